@@ -1,0 +1,82 @@
+namespace Whiskerton.Game.Screens;
+
+/// <summary>
+/// Every picture the game asks the host to draw, by name. The host makes each one at load;
+/// a test holds the host to this list, so a screen never names a picture nobody drew.
+/// </summary>
+public static class PictureNames
+{
+    public const int CatLevels = 50;
+
+    /// <summary>The cat of a level 1 to 50: "cat_1" ... "cat_50".</summary>
+    public static string Cat(int level) => CatNames[level - 1];
+
+    /// <summary>The final piece made from two level-50 cats.</summary>
+    public const string Trophy = "cat_AA";
+
+    // Board
+    public const string BoardBackground = "board_background";
+    public const string Kennel = "kennel";
+    public const string AddKennel = "add_kennel";
+    public const string SellButton = "sell_button";
+    public const string GiftBox = "gift_box";
+    public const string BalloonMoney = "balloon_money";
+    public const string BalloonGift = "balloon_gift";
+    public const string Coin = "coin";
+    public const string CoinPopup = "coin_popup";
+    public const string SaleCoin = "sale_coin";
+    public const string Shadow = "shadow";
+
+    // Spawn indicator: one pair per spawn level 1 to 4, and one for a coming gift.
+    public static string SpawnFill(int level) => SpawnFillNames[level - 1];
+
+    public static string SpawnBackground(int level) => SpawnBackgroundNames[level - 1];
+
+    public const string GiftFill = "gift_fill";
+    public const string GiftBackground = "gift_bg";
+    public const string LevelBoost = "level_boost";
+    public const string BoardFull = "board_full";
+
+    // Effects
+    public const string EffectBurst = "effect_burst";
+    public const string EffectPuff = "effect_puff";
+
+    // Pictures and frames of the interface
+    public const string EndMerge = "end_merge";
+    public const string Congratulation = "congratulation";
+    public const string Panel = "panel";
+    public const string PanelDim = "panel_dim";
+    public const string Button = "button";
+    public const string ButtonGreen = "button_green";
+    public const string ButtonRed = "button_red";
+    public const string ButtonClose = "button_close";
+    public const string Badge = "badge";
+    public const string CoinBar = "coin_bar";
+    public const string TopBar = "top_bar";
+    public const string SplashBackground = "splash_background";
+    public const string SplashLogo = "splash_logo";
+    public const string LoadingBarBack = "loading_bar_back";
+    public const string LoadingBarFill = "loading_bar_fill";
+    public const string IntroHand = "intro_hand";
+    public const string White = "white";
+
+    private static readonly string[] CatNames = Enumerable.Range(1, CatLevels).Select(l => "cat_" + l).ToArray();
+    private static readonly string[] SpawnFillNames = Enumerable.Range(1, 4).Select(l => "spawn_fill_" + l).ToArray();
+    private static readonly string[] SpawnBackgroundNames = Enumerable.Range(1, 4).Select(l => "spawn_bg_" + l).ToArray();
+
+    /// <summary>Every name above, for the host's loader and the drawing test.</summary>
+    public static IReadOnlyList<string> All { get; } = BuildAll();
+
+    private static string[] BuildAll()
+    {
+        var names = new List<string>(CatNames) { Trophy };
+        names.AddRange(SpawnFillNames);
+        names.AddRange(SpawnBackgroundNames);
+        names.AddRange(typeof(PictureNames)
+            .GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
+            .Where(f => f.IsLiteral && f.FieldType == typeof(string))
+            .Select(f => (string)f.GetRawConstantValue()!)
+            .Where(n => n != Trophy));
+        return names.Distinct().ToArray();
+    }
+}

@@ -1,0 +1,17 @@
+namespace Whiskerton.Game.Shell;
+
+/// <summary>The names the game plays sounds by. The host synthesizes one clip for each.</summary>
+public static class SoundNames
+{
+    public const string ButtonTap = "ButtonTap";
+    public const string Collision = "Collision";
+    public const string NewUnlock = "newUnlock";
+    public const string NewInstantiate = "newInstantiate";
+    public const string Money = "Money";
+    public const string Panel = "Panel";
+    public const string FastCat = "FastCat";
+    public const string Background = "background";
+
+    public static IReadOnlyList<string> All { get; } =
+        [ButtonTap, Collision, NewUnlock, NewInstantiate, Money, Panel, FastCat, Background];
+}
