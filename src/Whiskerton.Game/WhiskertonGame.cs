@@ -1,4 +1,5 @@
 using Whiskerton.Engine.Core;
+using Whiskerton.Game.Core;
 using Whiskerton.Game.Screens;
 
 namespace Whiskerton.Game;
@@ -9,10 +10,15 @@ public static class WhiskertonGame
     public const string SplashScreen = "Splash";
     public const string MainScreen = "Main";
 
-    public static void Install(GameEngine engine)
+    /// <summary>Installs the game and opens the start screen.</summary>
+    public static void Install(GameEngine engine) => Install(engine, SplashScreen);
+
+    /// <summary>Installs the game and opens the named screen (tests and benchmarks go straight to the board).</summary>
+    public static void Install(GameEngine engine, string firstScreen)
     {
+        PlayerPrefs.Store = engine.Store;
         engine.RegisterScreen(new ScreenDefinition(SplashScreen, SplashScreenBuilder.Build));
         engine.RegisterScreen(new ScreenDefinition(MainScreen, MainScreenBuilder.Build));
-        engine.LoadScreen(SplashScreen);
+        engine.LoadScreen(firstScreen);
     }
 }

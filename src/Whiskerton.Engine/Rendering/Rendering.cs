@@ -37,12 +37,18 @@ public sealed class Camera
 
     public float PixelsPerUnit => CanvasHeight / (2f * OrthographicSize);
 
+    /// <summary>
+    /// Moves the picture of the board without moving anything on it (the vibration shake): it
+    /// applies to drawing only, so pieces keep their places and the pointer its aim.
+    /// </summary>
+    public Vector2 ShakeOffset { get; set; }
+
     public Vector2 BoardToCanvas(Vector3 board)
     {
         var ppu = PixelsPerUnit;
         return new Vector2(
-            CanvasWidth * 0.5f + (board.X - Center.X) * ppu,
-            CanvasHeight * 0.5f - (board.Y - Center.Y) * ppu);
+            CanvasWidth * 0.5f + (board.X - Center.X + ShakeOffset.X) * ppu,
+            CanvasHeight * 0.5f - (board.Y - Center.Y + ShakeOffset.Y) * ppu);
     }
 
     /// <summary>The board point under a canvas point, at <paramref name="depth"/> in front of the camera.</summary>

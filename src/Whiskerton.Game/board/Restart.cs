@@ -1,0 +1,58 @@
+using Whiskerton.Engine.Audio;
+using Whiskerton.Engine.Core;
+using Whiskerton.Game.Core;
+using Whiskerton.Game.Shell;
+
+namespace Whiskerton.Game.Board;
+
+/// <summary>The start screen's controls: erase all progress and begin as on a fresh install, or quit.</summary>
+public sealed class Restart : Component
+{
+    public static Restart? _restart;
+
+    public GameObject PlayPanel = null!;
+
+    public IAudioPlayer? source;
+
+    protected internal override void Awake()
+    {
+        PlayPanel.SetActive(true);
+        if (_restart is null || _restart.IsDestroyed)
+        {
+            _restart = this;
+        }
+        else
+        {
+            _restart.GameObject.Destroy();
+            _restart = this;
+        }
+
+        source = Engine.Audio.CreatePlayer();
+        source.Clip = SoundNames.ButtonTap;
+        if (PlayerPrefs.GetInt("Music", 0) == 1)
+        {
+            source.Mute = true;
+        }
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (_restart == this)
+        {
+            _restart = null;
+        }
+    }
+
+    public void RestartButton()
+    {
+        source?.Play();
+        PlayerPrefs.DeleteAll();
+        Engine.ReloadScreen();
+    }
+
+    public void quitApp()
+    {
+        source?.Play();
+        Engine.Quit();
+    }
+}

@@ -1,0 +1,52 @@
+using Whiskerton.Engine.Core;
+using Whiskerton.Engine.UI;
+
+namespace Whiskerton.Game.Board;
+
+/// <summary>The start screen: loads the game screen in the background and shows how far it has got.</summary>
+public sealed class Splash : Component
+{
+    public Picture fillImage = null!;
+
+    private ScreenLoadOperation? _loading;
+    private bool _waitedOneFrame;
+
+    protected internal override void Start() => fillImage.FillAmount = 0f;
+
+    protected internal override void Update()
+    {
+        // One frame first, so the start screen is on screen before the work begins.
+        if (!_waitedOneFrame)
+        {
+            _waitedOneFrame = true;
+            return;
+        }
+
+        _loading ??= Engine.LoadScreenInBackground(WhiskertonGame.MainScreen);
+        fillImage.FillAmount = _loading.Progress;
+    }
+}
+
+/// <summary>Fits the camera to the screen's shape so the whole board shows on tall and wide screens.</summary>
+public sealed class Camera_setting : Component
+{
+    /// <summary>The camera size for a screen of aspect width / height, or null to keep the designed size.</summary>
+    public static float? SizeFor(float aspect) => aspect switch
+    {
+        > 0f and < 0.5f => 7f,
+        >= 0.5f and <= 0.6f => 6f,
+        > 0.6f and <= 0.65f => null,
+        > 0.65f => 5f,
+        _ => null,
+    };
+
+    protected internal override void Start()
+    {
+        var screen = Engine.Camera.ScreenSize;
+        var aspect = screen.X / screen.Y;
+        if (SizeFor(aspect) is { } size)
+        {
+            Engine.Camera.OrthographicSize = size;
+        }
+    }
+}

@@ -1,0 +1,108 @@
+using Whiskerton.Engine.Core;
+using Whiskerton.Engine.UI;
+using Whiskerton.Game.Core;
+using Whiskerton.Game.Shell;
+
+namespace Whiskerton.Game.Board;
+
+/// <summary>
+/// The coin counter, the two end pictures and the button that erases all progress.
+/// </summary>
+public sealed class manager : Component
+{
+    public static manager? _Instant;
+
+    public Label CoinText = null!;
+
+    /// <summary>Shown when every breed has been unlocked.</summary>
+    public GameObject Congratulation = null!;
+
+    /// <summary>The end picture, shown after the final merge and at every start after it.</summary>
+    public GameObject Merge = null!;
+
+    /// <summary>Scratch digit of the short form.</summary>
+    public int temp;
+
+    protected internal override void Awake()
+    {
+        if (_Instant is null || _Instant.IsDestroyed)
+        {
+            _Instant = this;
+        }
+        else
+        {
+            _Instant.GameObject.Destroy();
+            _Instant = this;
+        }
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (_Instant == this)
+        {
+            _Instant = null;
+        }
+    }
+
+    protected internal override void Update()
+    {
+        Span<char> text = stackalloc char[16];
+        CoinText.SetChars(text[..FormatCoins(PlayerPrefManager.GetCoins(), text, out temp)]);
+    }
+
+    /// <summary>
+    /// The counter's short form: plain below 10000, then one digit after the point with K, M or
+    /// B, always rounded down (999999 shows 999.9K). Returns the number of characters written.
+    /// </summary>
+    public static int FormatCoins(int n, Span<char> into, out int digit)
+    {
+        digit = 0;
+        if (n < 10000)
+        {
+            n.TryFormat(into, out var plain, default, System.Globalization.CultureInfo.InvariantCulture);
+            return plain;
+        }
+
+        var (unit, suffix) = n switch
+        {
+            < 1_000_000 => (1_000, 'K'),
+            < 1_000_000_000 => (1_000_000, 'M'),
+            _ => (1_000_000_000, 'B'),
+        };
+        (n / unit).TryFormat(into, out var written, default, System.Globalization.CultureInfo.InvariantCulture);
+        digit = n % unit / (unit / 10);
+        into[written++] = '.';
+        into[written++] = (char)('0' + digit);
+        into[written++] = suffix;
+        return written;
+    }
+
+    public static string FormatCoins(int n)
+    {
+        Span<char> text = stackalloc char[16];
+        return new string(text[..FormatCoins(n, text, out _)]);
+    }
+
+    public void CongratulationForCatLevel()
+    {
+        AudioManager.PlaySound(SoundNames.ButtonTap);
+        Congratulation.SetActive(false);
+    }
+
+    public void CongratulationForAllcatMerge()
+    {
+        AudioManager.PlaySound(SoundNames.ButtonTap);
+        Merge.SetActive(false);
+    }
+
+    /// <summary>Erases all progress and starts a new board without the intro and without the starting purse.</summary>
+    public void RestartButtonManager()
+    {
+        AudioManager.PlaySound(SoundNames.ButtonTap);
+        PlayerPrefs.DeleteAll();
+        Engine.ReloadScreen();
+        PlayerPrefs.SetInt("intro", 7);
+        PlayerPrefs.SetInt("achievIntro", 1);
+        PlayerPrefs.Save();
+    }
+}

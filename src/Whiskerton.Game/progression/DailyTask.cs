@@ -1,0 +1,67 @@
+using Whiskerton.Engine.Core;
+using Whiskerton.Engine.UI;
+
+namespace Whiskerton.Game.Progression;
+
+/// <summary>
+/// The daily tasks controller. The board and the merge already move its bars and labels; the
+/// daily-task panel fills in the pictures and texts and the day's reset and rewards.
+/// </summary>
+public sealed class DailyTask : Component
+{
+    public static DailyTask? _dailyTask;
+
+    /// <summary>Bar and label of the merges task.</summary>
+    public Picture? image3;
+
+    public Label? text3;
+
+    /// <summary>Bar and label of the cats-obtained task.</summary>
+    public Picture? image4;
+
+    public Label? text4;
+
+    protected internal override void Awake() => _dailyTask = this;
+
+    protected internal override void OnDestroy()
+    {
+        if (_dailyTask == this)
+        {
+            _dailyTask = null;
+        }
+    }
+
+    /// <summary>Moves a task's bar by <paramref name="step"/> and writes its "n/goal" label.</summary>
+    public static void Advance(Picture? bar, Label? label, float step, int n, int goal)
+    {
+        if (bar is not null)
+        {
+            bar.FillAmount += step;
+        }
+
+        if (label is not null)
+        {
+            label.Text = n < 10 ? "0" + n + "/" + goal : n < goal ? n + "/" + goal : goal + "/" + goal;
+        }
+    }
+
+    /// <summary>A cat was obtained (spawned, merged or bought): the 30-cats task moves.</summary>
+    public static void CatObtained(int n)
+    {
+        var t = _dailyTask;
+        if (t is not null)
+        {
+            Advance(t.image4, t.text4, 0.0333f, n, 30);
+        }
+    }
+
+    /// <summary>A merge was made: the 20-merges task moves.</summary>
+    public static void Merged(int n)
+    {
+        var t = _dailyTask;
+        if (t is not null)
+        {
+            Advance(t.image3, t.text3, 0.05f, n, 20);
+        }
+    }
+}

@@ -1,0 +1,27 @@
+using Whiskerton.Engine.Core;
+
+namespace Whiskerton.Game.Rewards;
+
+/// <summary>
+/// The double-income boost. For now only its flag exists, always off; the boost's panel, video
+/// reward and two-hour timer fill in the rest.
+/// </summary>
+public sealed class DoubleMoney : Component
+{
+    public static DoubleMoney? _doubleMoney;
+
+    /// <summary>The boost runs: every cat pays twice its value.</summary>
+    public bool isTimer;
+
+    public static bool IncomeDoubled => _doubleMoney?.isTimer ?? false;
+
+    protected internal override void Awake() => _doubleMoney = this;
+
+    protected internal override void OnDestroy()
+    {
+        if (_doubleMoney == this)
+        {
+            _doubleMoney = null;
+        }
+    }
+}

@@ -1,0 +1,186 @@
+using System.Numerics;
+using Whiskerton.Engine.Core;
+using Whiskerton.Engine.Physics;
+using Whiskerton.Engine.Rendering;
+using Whiskerton.Engine.UI;
+using Whiskerton.Game.Board;
+using Whiskerton.Game.Progression;
+using Whiskerton.Game.Rewards;
+using Whiskerton.Game.Shell;
+
+namespace Whiskerton.Game.Screens;
+
+/// <summary>
+/// The game screen as laid out: the board with its 25 slot markers, the controllers, and the
+/// interface over it. Controllers are made in an order that lets each find what it needs when
+/// it wakes (sounds before settings, the counter before the board).
+/// </summary>
+public static class MainScreenBuilder
+{
+    public const float KennelWidth = 1.2f;
+    public const float KennelHeight = 0.75f;
+
+    public static void Build(Scene scene)
+    {
+        scene.Engine.Camera.OrthographicSize = BoardLayout.DesignCameraSize;
+        scene.CreateObject("Camera").AddComponent<Camera_setting>();
+
+        var audio = scene.CreateObject("AudioManager").AddComponent(new AudioManager
+        {
+            sounds = SoundNames.All.Select(n => new Sound { name = n, clip = n, loop = n == SoundNames.Background }).ToArray(),
+        });
+        _ = audio;
+        scene.CreateObject("UIscript").AddComponent<UIscript>();
+        scene.CreateObject("DoubleMoney").AddComponent<DoubleMoney>();
+        scene.CreateObject("AchievementPanel").AddComponent<AchievementPanel>();
+        scene.CreateObject("DailyTask").AddComponent<DailyTask>();
+
+        var background = scene.CreateObject("BoardBackground");
+        background.AddComponent(new SpriteRenderer { Picture = PictureNames.BoardBackground, Size = new Vector2(9f, 16f), Order = -100 });
+
+        var board = scene.CreateObject("Board");
+        var markers = new List<GameObject>();
+        for (var i = 0; i < BoardLayout.SlotCount; i++)
+        {
+            var marker = scene.CreateObject("Slot" + i, board);
+            marker.Position = BoardLayout.SlotPoint(i);
+            markers.Add(marker);
+        }
+
+        var hud = Ui.Canvas(scene, "Hud").GameObject;
+        var dialogs = Ui.Canvas(scene, "Dialogs", sortOrder: 10).GameObject;
+        var coinManager = BuildCoinCounter(scene, hud, dialogs);
+        var kennel = new MainKennel
+        {
+            SlotMarkers = markers,
+            KennelTemplate = KennelTemplate(),
+            AddKennelTemplate = AddKennelTemplate(),
+            CatTemplates = CatTemplates.Build(),
+            SpawnPictures = Enumerable.Range(1, 4).Select(l => (PictureNames.SpawnFill(l), PictureNames.SpawnBackground(l))).ToArray(),
+        };
+        BuildSpawnIndicator(hud, kennel);
+        BuildPopups(scene, hud, dialogs, kennel, coinManager);
+        scene.CreateObject("MainKennel").AddComponent(kennel);
+    }
+
+    private static Template KennelTemplate() => new("Kennel", obj =>
+        obj.AddComponent(new SpriteRenderer { Picture = PictureNames.Kennel, Size = new Vector2(KennelWidth, KennelHeight), Order = 0 }));
+
+    private static Template AddKennelTemplate() => new("AddKennel", obj =>
+    {
+        obj.Tag = "PlusOne";
+        obj.AddComponent(new SpriteRenderer { Picture = PictureNames.AddKennel, Size = new Vector2(KennelWidth, KennelHeight), Order = 0 });
+        obj.AddComponent(new BoxCollider { Size = new Vector2(1.0f, 0.6f) });
+    });
+
+    private static manager BuildCoinCounter(Scene scene, GameObject hud, GameObject dialogs)
+    {
+        Ui.Picture(hud, "TopBar", new Rect(0, 0, Camera.CanvasWidth, 200), PictureNames.TopBar);
+        Ui.Picture(hud, "CoinBar", new Rect(60, 55, 420, 100), PictureNames.CoinBar);
+        Ui.Picture(hud, "CoinIcon", new Rect(40, 40, 130, 130), PictureNames.Coin, preserveAspect: true);
+        var coinText = Ui.Label(hud, "CoinText", new Rect(180, 55, 290, 100), "0", 68f, Color.White, TextAlign.Left, Color.FromHex(0x4A2A10));
+
+        var (merge, mergePanel) = Ui.Dialog(dialogs, "Merge", 900, 1300);
+        merge.AddComponent<Dialog>();
+        var m = new manager { CoinText = coinText, Merge = merge };
+        Ui.Picture(mergePanel.GameObject, "EndPicture", new Rect(0, 0, 900, 1200), PictureNames.EndMerge);
+        Ui.Label(mergePanel.GameObject, "EndTitle", new Rect(40, 60, 820, 200), "You merged them all!\nThe trophy is yours.", 64f);
+        Ui.Button(mergePanel.GameObject, "PlayAgain", Rect.Centered(450, 1180, 420, 130), "Play again", () => m.RestartButtonManager(), PictureNames.ButtonGreen);
+        Ui.Button(mergePanel.GameObject, "CloseEnd", Rect.Centered(840, 60, 110, 110), "", () => m.CongratulationForAllcatMerge(), PictureNames.ButtonClose);
+
+        var (congratulation, congratulationPanel) = Ui.Dialog(dialogs, "Congratulation", 900, 1200);
+        congratulation.AddComponent<Dialog>();
+        m.Congratulation = congratulation;
+        Ui.Picture(congratulationPanel.GameObject, "CongratulationPicture", new Rect(0, 0, 900, 1200), PictureNames.Congratulation);
+        Ui.Label(congratulationPanel.GameObject, "CongratulationTitle", new Rect(40, 60, 820, 200), "Every breed unlocked!", 68f);
+        Ui.Button(congratulationPanel.GameObject, "CloseCongratulation", Rect.Centered(840, 60, 110, 110), "", () => m.CongratulationForCatLevel(), PictureNames.ButtonClose);
+
+        scene.CreateObject("manager").AddComponent(m);
+        return m;
+    }
+
+    private static void BuildSpawnIndicator(GameObject hud, MainKennel kennel)
+    {
+        var group = Ui.Element(hud, "SpawnIndicator", Rect.Centered(540, 300, 190, 190), new Picture { Color = Color.Clear }).GameObject;
+        var full = new Rect(0, 0, 190, 190);
+        kennel.cat_blackNwhite = Ui.Picture(group, "cat_blackNwhite", full, PictureNames.SpawnBackground(1));
+        kennel.Cat_Fill_image = Ui.Element(group, "Cat_Fill_image", full, new Picture
+        {
+            PictureName = PictureNames.SpawnFill(1),
+            FillMethod = FillMethod.Vertical,
+            FillAmount = 0f,
+        });
+        kennel.gift_BG_Image = Ui.Picture(group, "gift_BG_Image", full, PictureNames.GiftBackground);
+        kennel.gift_Fill_Image = Ui.Element(group, "gift_Fill_Image", full, new Picture
+        {
+            PictureName = PictureNames.GiftFill,
+            FillMethod = FillMethod.Vertical,
+            FillAmount = 0f,
+        });
+        kennel.gift_BG_Image.GameObject.SetActive(false);
+        kennel.gift_Fill_Image.GameObject.SetActive(false);
+
+        kennel.TimeText = Ui.Label(hud, "TimeText", Rect.Centered(540, 430, 200, 70), "5", 60f, Color.White, outline: Color.FromHex(0x4A2A10)).GameObject;
+        var fullText = Ui.Element(hud, "FullText", Rect.Centered(540, 430, 360, 80), new Picture { Color = Color.Clear });
+        Ui.Picture(fullText.GameObject, "FullIcon", new Rect(0, -5, 90, 90), PictureNames.BoardFull, preserveAspect: true);
+        Ui.Label(fullText.GameObject, "FullLabel", new Rect(90, 0, 270, 80), "Board full!", 52f, Color.White, TextAlign.Left, Color.FromHex(0x9A2A10));
+        fullText.GameObject.SetActive(false);
+        kennel.FullText = fullText.GameObject;
+    }
+
+    private static void BuildPopups(Scene scene, GameObject hud, GameObject dialogs, MainKennel kennel, manager coinManager)
+    {
+        _ = coinManager;
+        kennel.delCOINimage = Ui.Picture(hud, "delCOINimage", Rect.Centered(148, 1600, 110, 110), PictureNames.SaleCoin, preserveAspect: true).GameObject;
+        kennel.delCOINimage.SetActive(false);
+
+        var (full, fullPanel) = Ui.Dialog(dialogs, "KennelFullPanel", 860, 620);
+        full.AddComponent<Dialog>();
+        Ui.Picture(fullPanel.GameObject, "FullPicture", Rect.Centered(430, 150, 180, 180), PictureNames.BoardFull, preserveAspect: true);
+        Ui.Label(fullPanel.GameObject, "FullTitle", new Rect(40, 250, 780, 90), "No free kennel", 64f);
+        Ui.Label(fullPanel.GameObject, "FullHint", new Rect(40, 340, 780, 110), "Merge or sell a cat to make room.", 46f);
+        Ui.Button(fullPanel.GameObject, "FullOK", Rect.Centered(430, 530, 340, 120), "OK", () => kennel.KennelFullPopupOKbutton(), PictureNames.ButtonGreen);
+        kennel.KennelFullPanel = full;
+
+        var (delete, deletePanel) = Ui.Dialog(dialogs, "DeleteCat_Panel", 860, 560);
+        delete.AddComponent<Dialog>();
+        Ui.Label(deletePanel.GameObject, "DeleteHint", new Rect(40, 120, 780, 240), "Drop a cat on the coin button\nto sell it for coins.", 50f);
+        Ui.Button(deletePanel.GameObject, "DeleteOK", Rect.Centered(430, 460, 340, 120), "OK", () => kennel.CloseDeletePanel(), PictureNames.ButtonGreen);
+        kennel.DeleteCat_Panel = delete;
+
+        kennel.introScreen = BuildIntro(scene, dialogs);
+    }
+
+    private static readonly (string Title, string Text)[] IntroPages =
+    [
+        ("Welcome to Whiskerton!", "A kitten arrives every few seconds.\nDrag a cat onto one of the same\nlevel to merge them into a new breed."),
+        ("Cats earn coins", "Every cat on the board pays coins.\nThe higher the level, the more it pays."),
+        ("Make room", "Drop a cat on the sell button\nto trade it for coins."),
+        ("The shop", "Spend your coins on cats in the shop.\nPrices rise with each purchase."),
+        ("Achievements", "Reach goals and claim\nbig rewards."),
+    ];
+
+    private static GameObject BuildIntro(Scene scene, GameObject dialogs)
+    {
+        _ = scene;
+        var root = Ui.Element(dialogs, "introScreen", new Rect(0, 0, Camera.CanvasWidth, Camera.CanvasHeight), new Panel { PictureName = PictureNames.PanelDim }).GameObject;
+        var intro = new IntroScreen();
+        var pages = new List<GameObject>();
+        for (var i = 0; i < IntroPages.Length; i++)
+        {
+            var (title, text) = IntroPages[i];
+            var page = Ui.Panel(root, "Intro" + i, Rect.Centered(540, 1100, 920, 640));
+            Ui.Picture(page.GameObject, "Hand", Rect.Centered(460, -40, 200, 200), PictureNames.IntroHand, preserveAspect: true);
+            Ui.Label(page.GameObject, "Title", new Rect(40, 90, 840, 100), title, 66f);
+            Ui.Label(page.GameObject, "Text", new Rect(40, 200, 840, 240), text, 46f);
+            Ui.Button(page.GameObject, "OK", Rect.Centered(460, 540, 360, 120), "Got it!", intro.Close, PictureNames.ButtonGreen);
+            page.GameObject.SetActive(false);
+            pages.Add(page.GameObject);
+        }
+
+        intro.screens = pages.ToArray();
+        root.AddComponent(intro);
+        root.SetActive(false);
+        return root;
+    }
+}

@@ -1,0 +1,66 @@
+using Whiskerton.Engine.Core;
+using Whiskerton.Engine.Rendering;
+using Whiskerton.Engine.UI;
+
+namespace Whiskerton.Game.Screens;
+
+/// <summary>Small builders for laying out the interface; rects are relative to the parent's top-left.</summary>
+public static class Ui
+{
+    public static readonly Color Ink = Color.FromHex(0x5A3A22);
+    public static readonly Color Cream = Color.FromHex(0xFFF6E6);
+
+    public static Canvas Canvas(Scene scene, string name, int sortOrder = 0)
+    {
+        var obj = scene.CreateObject(name);
+        var canvas = new Canvas { SortOrder = sortOrder };
+        obj.AddComponent(canvas);
+        return canvas;
+    }
+
+    public static T Element<T>(GameObject parent, string name, Rect rect, T element)
+        where T : UIElement
+    {
+        var obj = parent.Scene.CreateObject(name, parent);
+        element.Rect = rect;
+        obj.AddComponent(element);
+        return element;
+    }
+
+    public static Picture Picture(GameObject parent, string name, Rect rect, string picture, bool preserveAspect = false) =>
+        Element(parent, name, rect, new Picture { PictureName = picture, PreserveAspect = preserveAspect });
+
+    public static Panel Panel(GameObject parent, string name, Rect rect, string picture = PictureNames.Panel) =>
+        Element(parent, name, rect, new Panel { PictureName = picture });
+
+    public static Label Label(GameObject parent, string name, Rect rect, string text, float size, Color? color = null, TextAlign align = TextAlign.Center, Color? outline = null) =>
+        Element(parent, name, rect, new Label
+        {
+            Text = text,
+            FontSize = size,
+            Color = color ?? Ink,
+            Align = align,
+            OutlineColor = outline ?? Engine.Rendering.Color.Clear,
+        });
+
+    /// <summary>A button with a centred caption (none when <paramref name="caption"/> is empty).</summary>
+    public static Button Button(GameObject parent, string name, Rect rect, string caption, Action onClick, string picture = PictureNames.Button, float fontSize = 52f)
+    {
+        var button = Element(parent, name, rect, new Button { PictureName = picture, OnClick = onClick });
+        if (caption.Length > 0)
+        {
+            Label(button.GameObject, name + "Caption", new Rect(0, 0, rect.Width, rect.Height), caption, fontSize, Engine.Rendering.Color.White, outline: Color.FromHex(0x00000, 90));
+        }
+
+        return button;
+    }
+
+    /// <summary>A full-screen dimmed backdrop with a centred panel on it; hidden until opened.</summary>
+    public static (GameObject Root, Panel Panel) Dialog(GameObject parent, string name, float width, float height)
+    {
+        var dim = Element(parent, name, new Rect(0, 0, Engine.Rendering.Camera.CanvasWidth, Engine.Rendering.Camera.CanvasHeight), new Panel { PictureName = PictureNames.PanelDim });
+        var panel = Panel(dim.GameObject, name + "Frame", Rect.Centered(Engine.Rendering.Camera.CanvasWidth / 2, Engine.Rendering.Camera.CanvasHeight / 2, width, height));
+        dim.GameObject.SetActive(false);
+        return (dim.GameObject, panel);
+    }
+}

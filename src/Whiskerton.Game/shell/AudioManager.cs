@@ -1,0 +1,125 @@
+using Whiskerton.Engine.Audio;
+using Whiskerton.Engine.Core;
+
+namespace Whiskerton.Game.Shell;
+
+/// <summary>One designed entry of the sound list.</summary>
+public sealed class Sound
+{
+    public string name = "";
+
+    /// <summary>Name of the clip the host synthesized for this entry.</summary>
+    public string clip = "";
+
+    public bool loop;
+
+    /// <summary>Made for the entry when the audio manager is created.</summary>
+    public IAudioPlayer? source;
+}
+
+/// <summary>Plays the game's sounds by name for every other controller, and mutes them for the settings.</summary>
+public sealed class AudioManager : Component
+{
+    public static AudioManager? _audio;
+
+    public Sound[] sounds = [];
+
+    public IAudioPlayer? BackaudioSource;
+
+    /// <summary>Clip of the music player when the list has no "background" entry.</summary>
+    public string BackgroundClip = SoundNames.Background;
+
+    protected internal override void Awake()
+    {
+        // The later manager takes the slot: a reloaded screen brings its own.
+        _audio = this;
+        foreach (var s in sounds)
+        {
+            var player = Engine.Audio.CreatePlayer();
+            player.Clip = s.clip;
+            player.Loop = s.loop;
+            s.source = player;
+        }
+
+        // The music switch acts on BackaudioSource while start-up plays the "background" entry;
+        // one player serves both, so switching the music off silences the tune that plays.
+        foreach (var s in sounds)
+        {
+            if (s.name == SoundNames.Background)
+            {
+                BackaudioSource = s.source;
+                break;
+            }
+        }
+
+        if (BackaudioSource is null)
+        {
+            BackaudioSource = Engine.Audio.CreatePlayer();
+            BackaudioSource.Clip = BackgroundClip;
+            BackaudioSource.Loop = true;
+        }
+    }
+
+    protected internal override void Start() => Play(SoundNames.Background);
+
+    protected internal override void OnDestroy()
+    {
+        foreach (var s in sounds)
+        {
+            s.source?.Stop();
+        }
+
+        BackaudioSource?.Stop();
+        if (_audio == this)
+        {
+            _audio = null;
+        }
+    }
+
+    /// <summary>Plays the first entry with exactly this name; any other name is ignored.</summary>
+    public void Play(string name)
+    {
+        foreach (var s in sounds)
+        {
+            if (s.name == name)
+            {
+                s.source?.Play();
+                return;
+            }
+        }
+    }
+
+    /// <summary>Plays through whichever manager the screen has, if any; callers need not check.</summary>
+    public static void PlaySound(string name) => _audio?.Play(name);
+
+    public void SoundON() => SetEffectsMuted(false);
+
+    public void SoundOFF() => SetEffectsMuted(true);
+
+    private void SetEffectsMuted(bool muted)
+    {
+        foreach (var s in sounds)
+        {
+            if (s.name != SoundNames.Background && s.source is not null)
+            {
+                s.source.Mute = muted;
+            }
+        }
+    }
+
+    public void MusicON()
+    {
+        if (BackaudioSource is not null)
+        {
+            BackaudioSource.Mute = false;
+        }
+    }
+
+    public void MusicOFF()
+    {
+        if (BackaudioSource is not null)
+        {
+            BackaudioSource.Mute = true;
+        }
+    }
+}

@@ -1,0 +1,32 @@
+using Whiskerton.Engine.Core;
+
+namespace Whiskerton.Game.Shell;
+
+/// <summary>
+/// The settings controller. For now it carries only the vibration flag the merge reads; the
+/// settings panel (sound, music, vibration switches) fills in the rest.
+/// </summary>
+public sealed class UIscript : Component
+{
+    public static UIscript? _uIscript;
+
+    /// <summary>Vibration is on.</summary>
+    public bool isOn = true;
+
+    /// <summary>Whether a merge should vibrate; on until a settings screen says otherwise.</summary>
+    public static bool VibrationOn => _uIscript?.isOn ?? true;
+
+    protected internal override void Awake()
+    {
+        isOn = true;
+        _uIscript = this;
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (_uIscript == this)
+        {
+            _uIscript = null;
+        }
+    }
+}
