@@ -5,7 +5,7 @@ namespace Whiskerton.Game.Board;
 /// <summary>Put on a dialog: while it shows, cats cannot be dragged.</summary>
 public sealed class Dialog : Component
 {
-    protected internal override void Update() => MainKennel.isDialogOpened = true;
+    protected override void Update() => MainKennel.isDialogOpened = true;
 
-    protected internal override void OnDisable() => MainKennel.isDialogOpened = false;
+    protected override void OnDisable() => MainKennel.isDialogOpened = false;
 }

@@ -26,13 +26,15 @@ public sealed class RotateObj : Component
 {
     public int speed = 10;
 
-    protected internal override void Update() => GameObject.LocalRotation -= speed * DeltaTime;
+    protected override void Update() => GameObject.LocalRotation -= speed * DeltaTime;
 }
 
 /// <summary>Turns an on-screen picture at a designed speed, in degrees a second.</summary>
+#pragma warning disable CS8981 // the game's own lower-case name, which saved scenes and callers know it by
 public sealed class rotatetotate : Component
+#pragma warning restore CS8981
 {
     public float rotateSpeed = 20f;
 
-    protected internal override void Update() => GameObject.LocalRotation -= rotateSpeed * DeltaTime;
+    protected override void Update() => GameObject.LocalRotation -= rotateSpeed * DeltaTime;
 }

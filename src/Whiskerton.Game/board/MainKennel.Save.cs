@@ -134,5 +134,5 @@ public sealed partial class MainKennel
         Core.PlayerPrefs.SetInt("Count", 0);
     }
 
-    protected internal override void OnApplicationPause(bool paused) => SaveLastCats();
+    protected override void OnApplicationPause(bool paused) => SaveLastCats();
 }

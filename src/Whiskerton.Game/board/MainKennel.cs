@@ -82,7 +82,7 @@ public sealed partial class MainKennel : Component
         return levelBoost ? band + 1 : band;
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         KennelCount = PlayerPrefManager.GetKennelIndex();
 
@@ -105,7 +105,7 @@ public sealed partial class MainKennel : Component
         _timeLabel = TimeText.GetComponent<Label>();
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (_mainKennel == this)
         {
@@ -116,7 +116,7 @@ public sealed partial class MainKennel : Component
     /// <summary>Number of kennels the stored count may build: a damaged count never builds more than the board has.</summary>
     private int BuildableKennels => Math.Clamp(KennelCount, 0, Math.Min(MaxKennels, KennelPositions.Count));
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (!PlayerPrefs.HasKey("intro"))
         {
@@ -193,7 +193,7 @@ public sealed partial class MainKennel : Component
         return obj;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (CoinAnimationDisable.isDELETE && delCOINimage.ActiveSelf)
         {

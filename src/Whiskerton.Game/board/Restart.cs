@@ -14,7 +14,7 @@ public sealed class Restart : Component
 
     public IAudioPlayer? source;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         PlayPanel.SetActive(true);
         if (_restart is null || _restart.IsDestroyed)
@@ -35,7 +35,7 @@ public sealed class Restart : Component
         }
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (_restart == this)
         {

@@ -11,9 +11,9 @@ public sealed class Splash : Component
     private ScreenLoadOperation? _loading;
     private bool _waitedOneFrame;
 
-    protected internal override void Start() => fillImage.FillAmount = 0f;
+    protected override void Start() => fillImage.FillAmount = 0f;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         // One frame first, so the start screen is on screen before the work begins.
         if (!_waitedOneFrame)
@@ -40,7 +40,7 @@ public sealed class Camera_setting : Component
         _ => null,
     };
 
-    protected internal override void Start()
+    protected override void Start()
     {
         var screen = Engine.Camera.ScreenSize;
         var aspect = screen.X / screen.Y;

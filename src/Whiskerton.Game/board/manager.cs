@@ -8,7 +8,9 @@ namespace Whiskerton.Game.Board;
 /// <summary>
 /// The coin counter, the two end pictures and the button that erases all progress.
 /// </summary>
+#pragma warning disable CS8981 // the game's own lower-case name, which saved scenes and callers know it by
 public sealed class manager : Component
+#pragma warning restore CS8981
 {
     public static manager? _Instant;
 
@@ -23,7 +25,7 @@ public sealed class manager : Component
     /// <summary>Scratch digit of the short form.</summary>
     public int temp;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (_Instant is null || _Instant.IsDestroyed)
         {
@@ -36,7 +38,7 @@ public sealed class manager : Component
         }
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (_Instant == this)
         {
@@ -44,7 +46,7 @@ public sealed class manager : Component
         }
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         Span<char> text = stackalloc char[16];
         CoinText.SetChars(text[..FormatCoins(PlayerPrefManager.GetCoins(), text, out temp)]);

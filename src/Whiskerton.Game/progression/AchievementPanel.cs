@@ -14,9 +14,9 @@ public sealed class AchievementPanel : Component
     /// <summary>A claimed cat reward found no free kennel; cleared by the board-full popup's OK.</summary>
     public bool _FULL;
 
-    protected internal override void Awake() => _achievementPanel = this;
+    protected override void Awake() => _achievementPanel = this;
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (_achievementPanel == this)
         {

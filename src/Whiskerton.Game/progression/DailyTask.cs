@@ -21,9 +21,9 @@ public sealed class DailyTask : Component
 
     public Label? text4;
 
-    protected internal override void Awake() => _dailyTask = this;
+    protected override void Awake() => _dailyTask = this;
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (_dailyTask == this)
         {

@@ -11,9 +11,9 @@ public sealed class IntroScreen : Component
 {
     public GameObject[] screens = [];
 
-    protected internal override void OnEnable() => MainKennel.isIntro = true;
+    protected override void OnEnable() => MainKennel.isIntro = true;
 
-    protected internal override void OnDisable() => MainKennel.isIntro = false;
+    protected override void OnDisable() => MainKennel.isIntro = false;
 
     /// <summary>Bound to the screens' buttons: closes the guidance for now.</summary>
     public void Close()

@@ -15,9 +15,9 @@ public sealed class DoubleMoney : Component
 
     public static bool IncomeDoubled => _doubleMoney?.isTimer ?? false;
 
-    protected internal override void Awake() => _doubleMoney = this;
+    protected override void Awake() => _doubleMoney = this;
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (_doubleMoney == this)
         {

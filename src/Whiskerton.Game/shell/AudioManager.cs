@@ -29,7 +29,7 @@ public sealed class AudioManager : Component
     /// <summary>Clip of the music player when the list has no "background" entry.</summary>
     public string BackgroundClip = SoundNames.Background;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         // The later manager takes the slot: a reloaded screen brings its own.
         _audio = this;
@@ -60,9 +60,9 @@ public sealed class AudioManager : Component
         }
     }
 
-    protected internal override void Start() => Play(SoundNames.Background);
+    protected override void Start() => Play(SoundNames.Background);
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         foreach (var s in sounds)
         {

@@ -16,13 +16,13 @@ public sealed class UIscript : Component
     /// <summary>Whether a merge should vibrate; on until a settings screen says otherwise.</summary>
     public static bool VibrationOn => _uIscript?.isOn ?? true;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         isOn = true;
         _uIscript = this;
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (_uIscript == this)
         {

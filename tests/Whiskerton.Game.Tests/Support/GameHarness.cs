@@ -1,0 +1,85 @@
+using System.Numerics;
+using Whiskerton.Engine.Core;
+using Whiskerton.Engine.Hosting;
+using Whiskerton.Engine.Physics;
+using Whiskerton.Engine.Storage;
+using Whiskerton.Game.Board;
+using Whiskerton.Game.Screens;
+
+namespace Whiskerton.Game.Tests.Support;
+
+/// <summary>
+/// The game on the headless host, straight on the game screen, with a store that survives a
+/// "restart" (a new harness over the same backend).
+/// </summary>
+public sealed class GameHarness
+{
+    public GameHarness(MemoryStoreBackend? backend = null, int seed = 7, Action<IKeyValueStore>? seedStore = null, string screen = WhiskertonGame.MainScreen)
+    {
+        ResetClassWideState();
+        Backend = backend ?? new MemoryStoreBackend();
+        Store = new KeyValueStore(Backend);
+        seedStore?.Invoke(Store);
+        Host = new HeadlessHost(Store, seed);
+        WhiskertonGame.Install(Host.Engine, screen);
+        Host.Frame();
+    }
+
+    public HeadlessHost Host { get; }
+
+    public MemoryStoreBackend Backend { get; }
+
+    public KeyValueStore Store { get; }
+
+    public GameEngine Engine => Host.Engine;
+
+    public Scene Scene => Host.Scene;
+
+    public MainKennel Kennel => MainKennel._mainKennel ?? throw new InvalidOperationException("No board on screen.");
+
+    /// <summary>Closes this run as the window would (pause, flush) and starts a new one over the same saved data.</summary>
+    public GameHarness Restart(int seed = 8)
+    {
+        Engine.SetPaused(true);
+        Store.Dispose();
+        return new GameHarness(Backend, seed);
+    }
+
+    public static void ResetClassWideState()
+    {
+        MainKennel.isDialogOpened = false;
+        MainKennel.isIntro = false;
+        MainKennel._mainKennel = null;
+        manager._Instant = null;
+        CoinAnimationDisable.isDELETE = false;
+        Whiskerton.Game.Board.Restart._restart = null;
+    }
+
+    /// <summary>Closes whatever intro screen the start showed, as a player would.</summary>
+    public void DismissIntro()
+    {
+        var intro = Kennel.introScreen;
+        if (intro.ActiveSelf)
+        {
+            intro.GetComponent<Whiskerton.Game.Progression.IntroScreen>()!.Close();
+            Host.Frame();
+        }
+    }
+
+    public IEnumerable<GameObject> Pieces(string? tag = null) =>
+        Scene.Objects.Where(o => !o.IsDestroyed && o.GetComponent<Collider>() is not null && (tag is null || o.Tag == tag));
+
+    public IEnumerable<GameObject> Named(string prefix) => Scene.Objects.Where(o => !o.IsDestroyed && o.Name.StartsWith(prefix, StringComparison.Ordinal));
+
+    /// <summary>What stands on each built kennel's slot point: its tag, or "-" for nothing.</summary>
+    public string[] BoardTags()
+    {
+        var k = Kennel;
+        return Enumerable.Range(0, Math.Min(k.KennelCount, 25))
+            .Select(i => Scene.Physics.OverlapCircle(new Vector2(k.KennelPositions[i].X, k.KennelPositions[i].Y), 0.01f)?.GameObject.Tag ?? "-")
+            .ToArray();
+    }
+
+    public void Place(int level, int slot) =>
+        Scene.Instantiate(Kennel.CatTemplates[level]!, Kennel.KennelPositions[slot]);
+}
