@@ -198,7 +198,7 @@ public sealed class GameEngine
         Scene.RunStarts();
         Pointer.DragHeld();
 
-        var list = Scene.ComponentList;
+        var list = Scene.Updaters;
         var count = list.Count;
         for (var i = 0; i < count; i++)
         {
@@ -218,6 +218,7 @@ public sealed class GameEngine
             Scene.Physics.Step();
         }
 
+        list = Scene.LateUpdaters;
         count = list.Count;
         for (var i = 0; i < count; i++)
         {

@@ -12,6 +12,9 @@ public sealed class Scene
 {
     private readonly List<GameObject> _objects = new();
     private readonly List<Component> _components = new();
+    private readonly List<Component> _updaters = new();
+    private readonly List<Component> _lateUpdaters = new();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, (bool Update, bool Late)> Overrides = new();
     private readonly List<Component> _pendingAwake = new();
     private readonly List<Component> _pendingStart = new();
     private int _createDepth;
@@ -37,6 +40,18 @@ public sealed class Scene
     public IReadOnlyList<GameObject> Objects => _objects;
 
     internal List<Component> ComponentList => _components;
+
+    /// <summary>Components whose kind has per-frame work; the rest cost the frame nothing.</summary>
+    internal List<Component> Updaters => _updaters;
+
+    internal List<Component> LateUpdaters => _lateUpdaters;
+
+    private static (bool Update, bool Late) OverridesOf(Type type) => Overrides.GetOrAdd(type, static t =>
+    {
+        const System.Reflection.BindingFlags flags = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public;
+        return (t.GetMethod("Update", flags, Type.EmptyTypes)!.DeclaringType != typeof(Component),
+            t.GetMethod("LateUpdate", flags, Type.EmptyTypes)!.DeclaringType != typeof(Component));
+    });
 
     internal long NextObjectId() => ++_nextId;
 
@@ -117,6 +132,16 @@ public sealed class Scene
     internal void RegisterComponent(Component component)
     {
         _components.Add(component);
+        var (update, late) = OverridesOf(component.GetType());
+        if (update)
+        {
+            _updaters.Add(component);
+        }
+
+        if (late)
+        {
+            _lateUpdaters.Add(component);
+        }
         switch (component)
         {
             case SpriteRenderer sprite:
@@ -322,6 +347,8 @@ public sealed class Scene
         _needsCompaction = false;
         _objects.RemoveAll(static o => o.IsDestroyed);
         _components.RemoveAll(static c => c.IsDestroyed);
+        _updaters.RemoveAll(static c => c.IsDestroyed);
+        _lateUpdaters.RemoveAll(static c => c.IsDestroyed);
         Sprites.RemoveAll(static s => s.IsDestroyed);
         UIRoots.RemoveAll(static u => u.IsDestroyed);
         Physics.Compact();
