@@ -128,6 +128,10 @@ public sealed partial class MainKennel
             {
                 // Entry 0 is the gift box: a missing level has always come back as one, on the point itself.
                 Scene.Instantiate(cat, new Vector3(x, y, z));
+                if (getlvl > 0)
+                {
+                    BoardStats.Arrived++;
+                }
             }
         }
 

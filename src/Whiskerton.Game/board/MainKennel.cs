@@ -167,6 +167,7 @@ public sealed partial class MainKennel : Component
                 if (i is 0 or 1)
                 {
                     Scene.Instantiate(CatTemplates[1]!, KennelPositions[i]);
+                    BoardStats.Arrived++;
                 }
 
                 KennelCount = i + 1;
@@ -380,6 +381,7 @@ public sealed partial class MainKennel : Component
         }
 
         Scene.Instantiate(template, KennelPositions[slot]);
+        BoardStats.Arrived++;
         AudioManager.PlaySound(SoundNames.NewInstantiate);
         var got = PlayerPrefs.GetInt("Got30Puppy", 0) + 1;
         PlayerPrefs.SetInt("Got30Puppy", got);

@@ -1,0 +1,61 @@
+using System.Globalization;
+using System.Numerics;
+using Whiskerton.Engine.Core;
+using Whiskerton.Engine.Physics;
+using Whiskerton.Game.Board;
+
+namespace Whiskerton.Desktop.Quality;
+
+/// <summary>What the bot and the invariant checks see of the board: the level standing on each built kennel.</summary>
+internal sealed class BoardView
+{
+    private readonly List<Collider> _hits = new();
+
+    /// <summary>Level of the cat on each built kennel (0 for nothing, -1 for something that is not a cat).</summary>
+    public int[] Levels { get; private set; } = [];
+
+    public int KennelCount { get; private set; }
+
+    public MainKennel? Kennel { get; private set; }
+
+    public static bool TryLevel(GameObject piece, out int level) =>
+        int.TryParse(piece.Tag, NumberStyles.None, CultureInfo.InvariantCulture, out level) && level is >= 1 and <= 50;
+
+    public void Read(GameEngine engine)
+    {
+        Kennel = MainKennel._mainKennel;
+        if (Kennel is null || Kennel.IsDestroyed)
+        {
+            KennelCount = 0;
+            return;
+        }
+
+        KennelCount = Math.Clamp(Kennel.KennelCount, 0, Math.Min(25, Kennel.KennelPositions.Count));
+        if (Levels.Length != KennelCount)
+        {
+            Levels = new int[KennelCount];
+        }
+
+        for (var i = 0; i < KennelCount; i++)
+        {
+            var p = Kennel.KennelPositions[i];
+            var hit = engine.Scene.Physics.OverlapCircle(new Vector2(p.X, p.Y), 0.01f);
+            Levels[i] = hit is null ? 0 : TryLevel(hit.GameObject, out var level) ? level : -1;
+        }
+    }
+
+    /// <summary>Every cat piece on the board, wherever it stands.</summary>
+    public static int CountCats(Scene scene)
+    {
+        var n = 0;
+        foreach (var o in scene.Objects)
+        {
+            if (!o.IsDestroyed && o.ActiveInHierarchy && o.GetComponent<Collider>() is not null && TryLevel(o, out _))
+            {
+                n++;
+            }
+        }
+
+        return n;
+    }
+}

@@ -1,0 +1,70 @@
+using Whiskerton.Engine.Core;
+using Whiskerton.Engine.Input;
+using Whiskerton.Engine.Rendering;
+
+namespace Whiskerton.Desktop.Quality;
+
+/// <summary>
+/// Random input: presses, drags and releases anywhere on the canvas, back-key presses, wheel
+/// turns, typed characters, and now and then a pause and a resume, as a restless player (or a
+/// cat on the keyboard) would give.
+/// </summary>
+internal sealed class Fuzzer
+{
+    private readonly Random _random;
+    private bool _down;
+    private float _x;
+    private float _y;
+
+    public Fuzzer(int seed) => _random = new Random(seed);
+
+    public void BeforeFrame(GameEngine engine)
+    {
+        var roll = _random.Next(100);
+        if (roll < 4)
+        {
+            engine.SetPaused(true);
+            engine.SetPaused(false);
+            return;
+        }
+
+        if (roll < 8)
+        {
+            engine.Enqueue(InputEvent.KeyDown(_random.Next(3) == 0 ? Key.Backspace : Key.Back));
+            return;
+        }
+
+        if (roll < 10)
+        {
+            engine.Enqueue(InputEvent.Scroll(Next(Camera.CanvasWidth), Next(Camera.CanvasHeight), _random.Next(-3, 4)));
+            return;
+        }
+
+        if (roll < 11)
+        {
+            engine.Enqueue(InputEvent.Typed((char)_random.Next(32, 127)));
+            return;
+        }
+
+        if (!_down && roll < 40)
+        {
+            _down = true;
+            _x = Next(Camera.CanvasWidth);
+            _y = Next(Camera.CanvasHeight);
+            engine.Enqueue(InputEvent.Press(_x, _y));
+        }
+        else if (_down && roll < 75)
+        {
+            _x = Math.Clamp(_x + (float)(_random.NextDouble() - 0.5) * 300f, -50f, Camera.CanvasWidth + 50f);
+            _y = Math.Clamp(_y + (float)(_random.NextDouble() - 0.5) * 300f, -50f, Camera.CanvasHeight + 50f);
+            engine.Enqueue(InputEvent.Move(_x, _y));
+        }
+        else if (_down)
+        {
+            _down = false;
+            engine.Enqueue(InputEvent.Release(_x, _y));
+        }
+    }
+
+    private float Next(float max) => (float)_random.NextDouble() * max;
+}

@@ -1,0 +1,149 @@
+using Whiskerton.Engine.Core;
+using Whiskerton.Engine.Physics;
+using Whiskerton.Game.Board;
+using Whiskerton.Game.Core;
+
+namespace Whiskerton.Desktop.Quality;
+
+/// <summary>A rule of the game that a soak, bot or fuzz run found broken.</summary>
+public sealed class InvariantViolation(string message) : Exception(message);
+
+/// <summary>
+/// Rules that must hold on every frame of a long run, whatever the input: coins never negative,
+/// one piece at most on a kennel and no cat resting off one, cats appearing and vanishing only the
+/// ways the game allows, and counters that only go up.
+/// </summary>
+internal sealed class Invariants
+{
+    /// <summary>Counters that only ever rise during play (the erase controls are not part of a run).</summary>
+    private static readonly string[] RisingKeys = BuildRisingKeys();
+
+    private readonly int _seed;
+    private readonly int[] _lastCounters = new int[RisingKeys.Length];
+    private readonly List<Collider> _hits = new();
+    private readonly BoardView _view = new();
+    private bool _primed;
+    private long _lastCats;
+    private long _lastArrived;
+    private long _lastMerged;
+    private long _lastMergedAway;
+    private long _lastSold;
+    private int _restFrames;
+
+    public Invariants(int seed) => _seed = seed;
+
+    public long Checks { get; private set; }
+
+    private static string[] BuildRisingKeys()
+    {
+        var keys = new List<string> { "MergedItemsKey", "SetLeveL", "Kennel_Index", "mergeAll" };
+        keys.AddRange(new[] { 3, 5, 9, 12, 15, 18, 20, 30, 35, 42, 50 }.Select(l => "lvl" + l + "Key"));
+        keys.AddRange(Enumerable.Range(2, 49).Select(l => "GetLvl" + l));
+        keys.AddRange(Enumerable.Range(1, 47).Select(l => "Level" + l + "Puppy"));
+        return keys.ToArray();
+    }
+
+    /// <summary>Forget the past: after a screen load or an erase the counts start again.</summary>
+    public void Rebase(GameEngine engine)
+    {
+        _primed = false;
+        Check(engine, engine.FrameCount);
+    }
+
+    public void Check(GameEngine engine, long frame)
+    {
+        Checks++;
+        var coins = PlayerPrefManager.GetCoins();
+        if (coins < 0)
+        {
+            Fail(frame, $"the coin balance is {coins}");
+        }
+
+        var cats = BoardView.CountCats(engine.Scene);
+        if (_primed)
+        {
+            for (var i = 0; i < RisingKeys.Length; i++)
+            {
+                var now = PlayerPrefs.GetInt(RisingKeys[i], 0);
+                if (now < _lastCounters[i])
+                {
+                    Fail(frame, $"the stored counter \"{RisingKeys[i]}\" fell from {_lastCounters[i]} to {now}");
+                }
+            }
+
+            var arrived = BoardStats.Arrived - _lastArrived;
+            var merged = BoardStats.Merged - _lastMerged;
+            var mergedAway = BoardStats.MergedAway - _lastMergedAway;
+            var sold = BoardStats.Sold - _lastSold;
+
+            // A merge takes two cats and gives one; one of pieces with no next level gives none.
+            var expected = _lastCats + arrived - merged - mergedAway - sold;
+            if (cats != expected)
+            {
+                Fail(frame, $"there are {cats} cats where {expected} were expected (before {_lastCats}, arrived {arrived}, merged {merged}, merged away {mergedAway}, sold {sold})");
+            }
+        }
+
+        for (var i = 0; i < RisingKeys.Length; i++)
+        {
+            _lastCounters[i] = PlayerPrefs.GetInt(RisingKeys[i], 0);
+        }
+
+        _lastCats = cats;
+        _lastArrived = BoardStats.Arrived;
+        _lastMerged = BoardStats.Merged;
+        _lastMergedAway = BoardStats.MergedAway;
+        _lastSold = BoardStats.Sold;
+        _primed = true;
+
+        // Resting rules: only once the pointer has been up for a few physics steps.
+        _restFrames = engine.Pointer.IsDown ? 0 : _restFrames + 1;
+        if (_restFrames >= 6)
+        {
+            CheckResting(engine, frame);
+        }
+    }
+
+    private void CheckResting(GameEngine engine, long frame)
+    {
+        var kennel = MainKennel._mainKennel;
+        if (kennel is null || kennel.IsDestroyed)
+        {
+            return;
+        }
+
+        _view.Read(engine);
+        for (var i = 0; i < _view.KennelCount; i++)
+        {
+            var p = kennel.KennelPositions[i];
+            engine.Scene.Physics.OverlapCircleAll(new System.Numerics.Vector2(p.X, p.Y), 0.01f, _hits);
+            if (_hits.Count > 1)
+            {
+                Fail(frame, $"kennel {i} holds {_hits.Count} pieces ({string.Join(", ", _hits.Select(h => h.GameObject.Tag))})");
+            }
+        }
+
+        foreach (var o in engine.Scene.Objects)
+        {
+            if (o.IsDestroyed || !o.ActiveInHierarchy || o.GetComponent<Collider>() is null || !BoardView.TryLevel(o, out _))
+            {
+                continue;
+            }
+
+            var at = o.Position;
+            var onKennel = false;
+            for (var i = 0; i < _view.KennelCount && !onKennel; i++)
+            {
+                var p = kennel.KennelPositions[i];
+                onKennel = MathF.Abs(p.X - at.X) < 0.001f && MathF.Abs(p.Y - at.Y) < 0.001f;
+            }
+
+            if (!onKennel)
+            {
+                Fail(frame, $"a level-{o.Tag} cat rests at ({at.X:F3}, {at.Y:F3}), off every kennel");
+            }
+        }
+    }
+
+    private void Fail(long frame, string what) => throw new InvariantViolation($"Frame {frame}, seed {_seed}: {what}.");
+}

@@ -1,0 +1,151 @@
+using System.Numerics;
+using Whiskerton.Engine.Core;
+using Whiskerton.Engine.Input;
+using Whiskerton.Engine.UI;
+using Whiskerton.Game.Board;
+using Whiskerton.Game.Screens;
+
+namespace Whiskerton.Desktop.Quality;
+
+/// <summary>
+/// Plays like a person with what the game offers: merges equal cats (lowest first), tidies cats
+/// into empty kennels now and then, sells the lowest cat when the board is full, and answers the
+/// popups. It only sends input records, as the window would.
+/// </summary>
+internal sealed class PlayBot
+{
+    private static readonly string[] DismissButtons = ["FullOK", "DeleteOK", "OK", "CloseEnd", "CloseCongratulation", "UnlockOK"];
+
+    private readonly Random _random;
+    private readonly BoardView _view = new();
+    private readonly Queue<InputEvent> _plan = new();
+    private int _wait;
+
+    public PlayBot(int seed) => _random = new Random(seed);
+
+    public long Drags { get; private set; }
+
+    public long Sales { get; private set; }
+
+    /// <summary>Called before each frame: queues this frame's input, if any.</summary>
+    public void BeforeFrame(GameEngine engine)
+    {
+        if (_plan.TryDequeue(out var next))
+        {
+            engine.Enqueue(next);
+            return;
+        }
+
+        if (_wait-- > 0)
+        {
+            return;
+        }
+
+        _wait = 4 + _random.Next(8);
+        if (TapDismissButton(engine))
+        {
+            return;
+        }
+
+        _view.Read(engine);
+        var levels = _view.Levels;
+        var kennel = _view.Kennel;
+        if (kennel is null || levels.Length == 0)
+        {
+            return;
+        }
+
+        if (FindPair(levels) is var (from, to) && from >= 0)
+        {
+            PlanDrag(engine, kennel.KennelPositions[from], kennel.KennelPositions[to]);
+            return;
+        }
+
+        var empty = Array.IndexOf(levels, 0);
+        if (empty < 0)
+        {
+            var lowest = -1;
+            for (var i = 0; i < levels.Length; i++)
+            {
+                if (levels[i] > 0 && (lowest < 0 || levels[i] < levels[lowest]))
+                {
+                    lowest = i;
+                }
+            }
+
+            if (lowest >= 0)
+            {
+                Sales++;
+                PlanDrag(engine, kennel.KennelPositions[lowest], BoardLayout.SellButton);
+            }
+
+            return;
+        }
+
+        if (_random.Next(10) == 0)
+        {
+            var cat = Array.FindIndex(levels, l => l > 0);
+            if (cat >= 0)
+            {
+                PlanDrag(engine, kennel.KennelPositions[cat], kennel.KennelPositions[empty]);
+            }
+        }
+    }
+
+    private static (int From, int To) FindPair(int[] levels)
+    {
+        var best = (-1, -1);
+        var bestLevel = int.MaxValue;
+        for (var i = 0; i < levels.Length; i++)
+        {
+            if (levels[i] <= 0 || levels[i] >= bestLevel)
+            {
+                continue;
+            }
+
+            for (var j = i + 1; j < levels.Length; j++)
+            {
+                if (levels[j] == levels[i])
+                {
+                    best = (i, j);
+                    bestLevel = levels[i];
+                    break;
+                }
+            }
+        }
+
+        return best;
+    }
+
+    private void PlanDrag(GameEngine engine, Vector3 from, Vector3 to)
+    {
+        Drags++;
+        var a = engine.Camera.BoardToCanvas(from);
+        var b = engine.Camera.BoardToCanvas(to);
+        _plan.Enqueue(InputEvent.Press(a.X, a.Y));
+        var steps = 3 + _random.Next(6);
+        for (var i = 1; i <= steps; i++)
+        {
+            var p = Vector2.Lerp(a, b, i / (float)steps);
+            _plan.Enqueue(InputEvent.Move(p.X, p.Y));
+        }
+
+        _plan.Enqueue(InputEvent.Release(b.X, b.Y));
+    }
+
+    private bool TapDismissButton(GameEngine engine)
+    {
+        foreach (var button in engine.Scene.ComponentsOf<Button>())
+        {
+            if (button.IsShown && button.Interactable && Array.IndexOf(DismissButtons, button.GameObject.Name) >= 0)
+            {
+                var c = button.WorldRect.Center;
+                _plan.Enqueue(InputEvent.Press(c.X, c.Y));
+                _plan.Enqueue(InputEvent.Release(c.X, c.Y));
+                return true;
+            }
+        }
+
+        return false;
+    }
+}

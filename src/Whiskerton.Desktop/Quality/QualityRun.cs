@@ -1,0 +1,78 @@
+using System.Diagnostics;
+using Whiskerton.Engine.Core;
+using Whiskerton.Game.Board;
+using Whiskerton.Game.Core;
+
+namespace Whiskerton.Desktop.Quality;
+
+/// <summary>What a bot or fuzz run did, for its closing summary.</summary>
+public sealed record RunSummary(long Frames, double GameMinutes, long Merges, int HighestLevel, int Coins, double WallSeconds, long Drags, long Checks)
+{
+    public double FramesPerSecond => WallSeconds > 0 ? Frames / WallSeconds : 0;
+
+    public override string ToString() =>
+        $"{GameMinutes:F1} game minutes in {WallSeconds:F1} s ({FramesPerSecond:F0} frames/s), {Frames} frames, " +
+        $"{Merges} merges, highest level {HighestLevel}, {Coins} coins, {Drags} drags, {Checks} invariant checks";
+}
+
+/// <summary>
+/// Drives the game on a headless engine with the play-bot or the fuzzer, checking the invariants
+/// after every frame. A broken rule stops the run with an <see cref="InvariantViolation"/> naming
+/// the frame and the seed; an exception in game code does too.
+/// </summary>
+public static class QualityRun
+{
+    public const float FrameTime = 1f / 60f;
+
+    public static RunSummary Bot(GameEngine engine, Action frame, double gameMinutes, int seed)
+    {
+        var bot = new PlayBot(seed);
+        var frames = (long)Math.Ceiling(gameMinutes * 60 / FrameTime);
+        return Run(engine, frame, frames, seed, bot.BeforeFrame, () => bot.Drags);
+    }
+
+    public static RunSummary Fuzz(GameEngine engine, Action frame, long frames, int seed)
+    {
+        var fuzzer = new Fuzzer(seed);
+        return Run(engine, frame, frames, seed, fuzzer.BeforeFrame, () => 0);
+    }
+
+    private static RunSummary Run(GameEngine engine, Action frame, long frames, int seed, Action<GameEngine> input, Func<long> drags)
+    {
+        var invariants = new Invariants(seed);
+        var mergesAtStart = PlayerPrefManager.GetMergedItems();
+        var watch = Stopwatch.StartNew();
+        var startTime = engine.Time;
+        MainKennel? board = null;
+        var errors = engine.Errors.Count;
+        for (long i = 0; i < frames; i++)
+        {
+            input(engine);
+            frame();
+            if (engine.Errors.Count > errors)
+            {
+                throw new InvariantViolation($"Frame {engine.FrameCount}, seed {seed}: the game threw {engine.Errors[^1]}");
+            }
+
+            // A screen load (the erase controls, a reload) starts every count afresh.
+            if (MainKennel._mainKennel != board)
+            {
+                board = MainKennel._mainKennel;
+                invariants.Rebase(engine);
+                continue;
+            }
+
+            invariants.Check(engine, engine.FrameCount);
+        }
+
+        return new RunSummary(
+            frames,
+            (engine.Time - startTime) / 60.0,
+            PlayerPrefManager.GetMergedItems() - mergesAtStart,
+            PlayerPrefs.GetInt("SetLeveL", 0),
+            PlayerPrefManager.GetCoins(),
+            watch.Elapsed.TotalSeconds,
+            drags(),
+            invariants.Checks);
+    }
+}
