@@ -1,0 +1,68 @@
+using System.Globalization;
+
+namespace Whiskerton.Desktop;
+
+internal static class CommandLine
+{
+    public const string Usage = """
+        Usage: Whiskerton.Desktop [options]
+          --data-dir DIR      keep the save, log and reminders in DIR
+          --seed N            seed the game's random source with N
+          --headless          run without a window (needs --frames)
+          --frames N          run N frames, then save and quit
+          --screenshot FILE   draw --frames N frames, save the window as a PNG, quit
+          --gallery FILE      draw every picture into one PNG and quit
+          --offline           pretend the network is unreachable
+          --no-fill           make every sponsor break fail to load
+          --ad-seconds N      length of a sponsor break in seconds
+          --help              show this text
+        """;
+
+    /// <summary>The options, or an error message for a line that does not make sense.</summary>
+    public static (DesktopOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
+    {
+        var o = new DesktopOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string Value() => i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)
+                ? args[++i] : throw new FormatException($"{arg} needs a value.");
+            int Int(int min) => int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n >= min
+                ? n : throw new FormatException($"{arg} needs a whole number of at least {min}, not '{args[i]}'.");
+            try
+            {
+                o = arg switch
+                {
+                    "--data-dir" => o with { DataDir = Value() },
+                    "--seed" => o with { Seed = Int(int.MinValue) },
+                    "--headless" => o with { Headless = true },
+                    "--frames" => o with { Frames = Int(1) },
+                    "--screenshot" => o with { Screenshot = Value() },
+                    "--gallery" => o with { Gallery = Value() },
+                    "--offline" => o with { Offline = true },
+                    "--no-fill" => o with { NoFill = true },
+                    "--ad-seconds" => o with
+                    {
+                        AdSeconds = float.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= 0 && float.IsFinite(s)
+                            ? s : throw new FormatException($"--ad-seconds needs a number of seconds, not '{args[i]}'."),
+                    },
+                    "--help" or "-h" => o with { Help = true },
+                    _ => throw new FormatException($"Unknown option '{arg}'."),
+                };
+            }
+            catch (FormatException e)
+            {
+                return (null, e.Message);
+            }
+        }
+
+        var error = (o.Headless, o.Screenshot, o.Frames) switch
+        {
+            (true, not null, _) => "--headless and --screenshot cannot go together.",
+            (true, null, null) => "--headless needs --frames N.",
+            (false, not null, null) => "--screenshot needs --frames N.",
+            _ => null,
+        };
+        return error is null ? (o, null) : (null, error);
+    }
+}

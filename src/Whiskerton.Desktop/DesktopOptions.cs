@@ -1,0 +1,16 @@
+namespace Whiskerton.Desktop;
+
+/// <summary>What the player (or a script) asked for on the command line.</summary>
+internal sealed record DesktopOptions
+{
+    public string? DataDir { get; init; }
+    public int? Seed { get; init; }
+    public bool Headless { get; init; }
+    public int? Frames { get; init; }
+    public string? Screenshot { get; init; }
+    public string? Gallery { get; init; }
+    public bool Offline { get; init; }
+    public bool NoFill { get; init; }
+    public float? AdSeconds { get; init; }
+    public bool Help { get; init; }
+}
