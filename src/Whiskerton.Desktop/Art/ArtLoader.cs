@@ -1,0 +1,84 @@
+using System.Collections.Concurrent;
+using System.Runtime.ExceptionServices;
+using Whiskerton.Engine.Loading;
+
+namespace Whiskerton.Desktop.Art;
+
+/// <summary>
+/// Draws every picture on the thread pool while the start screen's bar fills. The bar shows
+/// pictures finished out of all of them; the host uploads the finished set on the main thread.
+/// </summary>
+public sealed class ArtLoader : ILoadWork
+{
+    private readonly IReadOnlyList<string> _names;
+    private readonly ConcurrentDictionary<string, ArtPicture> _made = new(StringComparer.Ordinal);
+    private Task? _work;
+    private int _done;
+
+    public ArtLoader()
+        : this(ArtBook.Names)
+    {
+    }
+
+    /// <summary>Draws only <paramref name="names"/> (each must be in <see cref="ArtBook.Names"/>).</summary>
+    public ArtLoader(IReadOnlyList<string> names)
+    {
+        ArgumentNullException.ThrowIfNull(names);
+        _names = names;
+    }
+
+    public float Progress => _names.Count == 0 ? (_work is null ? 0f : 1f) : Volatile.Read(ref _done) / (float)_names.Count;
+
+    /// <summary>True once every picture is drawn; a drawing that failed is thrown here, on the caller's thread.</summary>
+    public bool IsDone
+    {
+        get
+        {
+            if (_work is null || !_work.IsCompleted)
+            {
+                return false;
+            }
+
+            if (_work.Exception is { } failure)
+            {
+                ExceptionDispatchInfo.Capture(failure.InnerExceptions.Count == 1 ? failure.InnerExceptions[0] : failure).Throw();
+            }
+
+            return true;
+        }
+    }
+
+    /// <summary>The pictures by name, once <see cref="IsDone"/>.</summary>
+    public IReadOnlyDictionary<string, ArtPicture> Pictures
+    {
+        get
+        {
+            if (!IsDone)
+            {
+                throw new InvalidOperationException("The pictures are not all drawn yet.");
+            }
+
+            return _made;
+        }
+    }
+
+    public void Begin()
+    {
+        if (_work is not null)
+        {
+            throw new InvalidOperationException("The pictures are already being drawn.");
+        }
+
+        // The cats are the slow ones; they go first so the small pictures fill in the gaps.
+        var order = _names.OrderByDescending(n => n.StartsWith("cat_", StringComparison.Ordinal)).ToArray();
+        _work = Task.Run(() => Parallel.ForEach(order, name =>
+        {
+            _made[name] = ArtBook.Make(name);
+            Interlocked.Increment(ref _done);
+        }));
+    }
+
+    public void StepOnMainThread()
+    {
+    }
+}
