@@ -1,0 +1,658 @@
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+using Whiskerton.Engine.Storage;
+
+namespace Whiskerton.Desktop.Storage;
+
+/// <summary>
+/// The save on disk: one SQLite file, "progress.db", with one table of values and a meta table
+/// whose format row marks the file as a real save. Every commit is one transaction in a WAL
+/// journal with full syncs, so a kill or a power cut leaves the last committed snapshot whole.
+/// Start with <see cref="Open"/>, which also checks the file, keeps a backup and deals with damage.
+/// </summary>
+public sealed class SqliteStoreBackend : IStoreBackend
+{
+    public const string FileName = "progress.db";
+    public const string BackupSuffix = ".bak";
+    public const string DamagedInfix = ".corrupt-";
+    public const long FormatVersion = 1;
+
+    private const int SqliteReadOnly = 8;
+    private const int SqliteCorrupt = 11;
+    private const int SqliteNotADatabase = 26;
+    private const int SqliteIoErrShortRead = 522;
+
+    private const string CreateSchemaSql = """
+        CREATE TABLE meta (key TEXT NOT NULL PRIMARY KEY, value) WITHOUT ROWID;
+        INSERT INTO meta (key, value) VALUES ('format', 1);
+        CREATE TABLE prefs (key TEXT NOT NULL PRIMARY KEY, kind INTEGER NOT NULL, value) WITHOUT ROWID;
+        """;
+
+    private readonly SqliteConnection _connection;
+    private readonly Action<string> _log;
+    private readonly string? _cannotSave;
+    private readonly SqliteCommand _upsert;
+    private readonly SqliteCommand _delete;
+    private readonly SqliteCommand _clear;
+    private readonly SqliteParameter _upsertKey;
+    private readonly SqliteParameter _upsertKind;
+    private readonly SqliteParameter _upsertValue;
+    private readonly SqliteParameter _deleteKey;
+    private bool _disposed;
+
+    private SqliteStoreBackend(SqliteConnection connection, string? filePath, string? cannotSave, Action<string> log)
+    {
+        _connection = connection;
+        _log = log;
+        _cannotSave = cannotSave;
+        FilePath = filePath;
+
+        // The value column has no declared type, so each value keeps the storage class it was
+        // bound with: INTEGER for ints, REAL for floats, TEXT for texts.
+        _upsert = connection.CreateCommand();
+        _upsert.CommandText = "INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value) ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
+        _upsertKey = _upsert.Parameters.Add("$key", SqliteType.Text);
+        _upsertKind = _upsert.Parameters.Add("$kind", SqliteType.Integer);
+        _upsertValue = _upsert.Parameters.Add("$value", SqliteType.Blob);
+
+        _delete = connection.CreateCommand();
+        _delete.CommandText = "DELETE FROM prefs WHERE key = $key";
+        _deleteKey = _delete.Parameters.Add("$key", SqliteType.Text);
+
+        _clear = connection.CreateCommand();
+        _clear.CommandText = "DELETE FROM prefs";
+    }
+
+    /// <summary>The save file, or null for a store that lives in memory only.</summary>
+    public string? FilePath { get; }
+
+    /// <summary>False when commits cannot reach a file (read-only save, no save folder ...).</summary>
+    public bool CanSave => _cannotSave is null;
+
+    internal SqliteConnection Connection => _connection;
+
+    /// <summary>
+    /// Opens the save in <paramref name="folder"/>, making one when there is none. A damaged save
+    /// is moved aside (never deleted) and replaced by its backup, or by a new game; a save that
+    /// cannot be written is still read. Never throws for a bad file or folder: the result says
+    /// what happened and what to tell the player.
+    /// </summary>
+    public static StoreOpenResult Open(string folder, Action<string>? log = null)
+    {
+        var say = log ?? (_ => { });
+        var files = new SaveFiles(folder);
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return NotSaved($"cannot make the save folder {folder}: {e.Message}", say);
+        }
+
+        if (!File.Exists(files.Main))
+        {
+            if (TryFinishRestore(files, say) is { } finished)
+            {
+                return finished;
+            }
+
+            MoveStrayJournalsAside(files, say);
+            var created = CreateAndOpen(files, say);
+            if (created is null)
+            {
+                return NotSaved("cannot create " + FileName, say);
+            }
+
+            say($"Started a new save at {files.Main}.");
+            return new StoreOpenResult(created, StoreOpenOutcome.CreatedNew, null);
+        }
+
+        var readOnlyFile = IsReadOnlyFile(files.Main);
+        var found = Inspect(files.Main, readOnlyFile);
+        if (found.Verdict == Verdict.Damaged)
+        {
+            return Recover(files, found.Problem, say);
+        }
+
+        if (found is { Verdict: Verdict.Good, Connection: { } connection } && !readOnlyFile && found.Version <= FormatVersion)
+        {
+            var backend = new SqliteStoreBackend(connection, files.Main, null, say);
+            backend.TakeBackup(files);
+            say($"Opened the save at {files.Main}.");
+            return new StoreOpenResult(backend, StoreOpenOutcome.Opened, null);
+        }
+
+        // The save is there but cannot be written: play from what it holds and keep nothing.
+        string reason;
+        string message;
+        if (found.Verdict == Verdict.Good && found.Version > FormatVersion)
+        {
+            reason = $"{FileName} was made by a newer version of the game (format {found.Version})";
+            message = "Your save file comes from a newer version of Whiskerton, so the progress you make now cannot be saved.";
+        }
+        else
+        {
+            reason = readOnlyFile ? $"{FileName} is read-only" : $"{FileName} cannot be written ({found.Problem})";
+            message = "Your save file is read-only, so the progress you make now cannot be saved.";
+        }
+
+        var readable = found.Verdict == Verdict.Good ? found : Inspect(files.Main, readOnly: true);
+        if (readable.Verdict == Verdict.Damaged)
+        {
+            return Recover(files, readable.Problem, say);
+        }
+
+        if (readable.Connection is not { } readOnlyConnection)
+        {
+            return NotSaved($"{reason}, and it cannot be read either ({readable.Problem})", say);
+        }
+
+        say($"Progress cannot be saved this time: {reason}.");
+        return new StoreOpenResult(new SqliteStoreBackend(readOnlyConnection, files.Main, reason, say), StoreOpenOutcome.OpenedReadOnly, message);
+    }
+
+    public IReadOnlyDictionary<string, StoredValue> LoadAll()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        var values = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
+        var skipped = 0;
+        try
+        {
+            using var read = _connection.CreateCommand();
+            read.CommandText = "SELECT key, kind, value, typeof(value) FROM prefs";
+            using var rows = read.ExecuteReader();
+            while (rows.Read())
+            {
+                if (!rows.IsDBNull(0) && TryReadValue(rows, out var value))
+                {
+                    values[rows.GetString(0)] = value;
+                }
+                else
+                {
+                    skipped++;
+                }
+            }
+        }
+        catch (SqliteException e)
+        {
+            _log($"Could not read every saved value: {e.Message}");
+        }
+
+        if (skipped > 0)
+        {
+            _log($"Skipped {skipped} saved value(s) that could not be read.");
+        }
+
+        return values;
+    }
+
+    public void Commit(StoreBatch batch)
+    {
+        ArgumentNullException.ThrowIfNull(batch);
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (_cannotSave is not null)
+        {
+            throw new InvalidOperationException($"Progress cannot be saved: {_cannotSave}.");
+        }
+
+        // BEGIN IMMEDIATE: the write lock is taken up front, so the batch applies whole or not at all.
+        using var transaction = _connection.BeginTransaction(deferred: false);
+        _upsert.Transaction = transaction;
+        _delete.Transaction = transaction;
+        _clear.Transaction = transaction;
+        if (batch.ClearAll)
+        {
+            _clear.ExecuteNonQuery();
+        }
+
+        foreach (var (key, change) in batch.Changes)
+        {
+            if (change is { } value)
+            {
+                _upsertKey.Value = key;
+                _upsertKind.Value = (long)value.Kind;
+                _upsertValue.Value = ColumnValue(value);
+                _upsert.ExecuteNonQuery();
+            }
+            else
+            {
+                _deleteKey.Value = key;
+                _delete.ExecuteNonQuery();
+            }
+        }
+
+        transaction.Commit();
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        _upsert.Dispose();
+        _delete.Dispose();
+        _clear.Dispose();
+
+        // Closing the last connection checkpoints the WAL into the file and removes it.
+        _connection.Dispose();
+    }
+
+    private static object ColumnValue(in StoredValue value) => value.Kind switch
+    {
+        StoredKind.Int => (long)value.Int,
+
+        // A float widens to a double exactly, so REAL keeps every float bit for bit. SQLite has no
+        // NaN (it refuses to store one), so a NaN is kept as its 32-bit pattern in an INTEGER.
+        StoredKind.Float when float.IsNaN(value.Float) => (long)BitConverter.SingleToInt32Bits(value.Float),
+        StoredKind.Float => (double)value.Float,
+        _ => value.Text ?? "",
+    };
+
+    private static bool TryReadValue(SqliteDataReader rows, out StoredValue value)
+    {
+        var storage = rows.GetString(3);
+        switch ((StoredKind)rows.GetInt64(1))
+        {
+            case StoredKind.Int when storage == "integer" && rows.GetInt64(2) is >= int.MinValue and <= int.MaxValue:
+                value = StoredValue.OfInt((int)rows.GetInt64(2));
+                return true;
+            case StoredKind.Float when storage == "real":
+                value = StoredValue.OfFloat((float)rows.GetDouble(2));
+                return true;
+            case StoredKind.Float when storage == "integer" && rows.GetInt64(2) is >= int.MinValue and <= int.MaxValue:
+                value = StoredValue.OfFloat(BitConverter.Int32BitsToSingle((int)rows.GetInt64(2)));
+                return true;
+            case StoredKind.Text when storage == "text":
+                value = StoredValue.OfText(rows.GetString(2));
+                return true;
+            default:
+                value = default;
+                return false;
+        }
+    }
+
+    private void TakeBackup(SaveFiles files)
+    {
+        // Written under a temporary name and renamed, so a kill mid-copy never leaves half a
+        // backup under the real name.
+        try
+        {
+            DeleteSqliteFiles(files.BackupTemp);
+            using (var copy = Connect(files.BackupTemp, SqliteOpenMode.ReadWriteCreate))
+            {
+                copy.Open();
+                _connection.BackupDatabase(copy);
+
+                // The copy is a lone file with no journal beside it.
+                Execute(copy, "PRAGMA journal_mode = DELETE");
+            }
+
+            File.Move(files.BackupTemp, files.Backup, overwrite: true);
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            _log($"Could not back up the save to {files.Backup}: {e.Message}");
+        }
+    }
+
+    private static StoreOpenResult Recover(SaveFiles files, string problem, Action<string> say)
+    {
+        say($"The save {files.Main} is damaged: {problem}.");
+
+        // The backup is copied and checked before the damaged file moves, so that the real name
+        // is without a save for as short a time as possible.
+        var restorable = PrepareRestore(files, say);
+
+        string damagedCopy;
+        try
+        {
+            damagedCopy = MoveAside(files);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return NotSaved($"the damaged save cannot be moved aside: {e.Message}", say);
+        }
+
+        var kept = Path.GetFileName(damagedCopy);
+        say($"Kept the damaged save as {damagedCopy}.");
+
+        if (restorable && PlaceRestored(files, say) is { } restored)
+        {
+            say($"Restored progress from {files.Backup}.");
+            return new StoreOpenResult(
+                restored,
+                StoreOpenOutcome.RecoveredFromBackup,
+                "Your save file was damaged. We restored your progress from the last backup.",
+                damagedCopy);
+        }
+
+        var fresh = CreateAndOpen(files, say);
+        if (fresh is null)
+        {
+            return NotSaved("cannot create a new " + FileName, say) with { DamagedCopyPath = damagedCopy };
+        }
+
+        say("Started a new game in place of the damaged save.");
+        return new StoreOpenResult(
+            fresh,
+            StoreOpenOutcome.StartedFresh,
+            $"Your save file was damaged and could not be restored, so a new game has begun. The damaged file was kept as {kept}.",
+            damagedCopy);
+    }
+
+    // A kill between moving a damaged save aside and putting the checked backup in its place
+    // leaves the restore copy without a save: finish the job.
+    private static StoreOpenResult? TryFinishRestore(SaveFiles files, Action<string> say)
+    {
+        if (!File.Exists(files.RestoreTemp))
+        {
+            return null;
+        }
+
+        var check = Inspect(files.RestoreTemp, readOnly: false);
+        check.Connection?.Dispose();
+        if (check.Verdict != Verdict.Good || PlaceRestored(files, say) is not { } restored)
+        {
+            return null;
+        }
+
+        say($"Finished restoring progress from {files.Backup}.");
+        return new StoreOpenResult(
+            restored,
+            StoreOpenOutcome.RecoveredFromBackup,
+            "Your save file was damaged. We restored your progress from the last backup.");
+    }
+
+    private static bool PrepareRestore(SaveFiles files, Action<string> say)
+    {
+        if (!File.Exists(files.Backup))
+        {
+            say($"There is no backup at {files.Backup}.");
+            return false;
+        }
+
+        try
+        {
+            DeleteSqliteFiles(files.RestoreTemp);
+            File.Copy(files.Backup, files.RestoreTemp);
+            var check = Inspect(files.RestoreTemp, readOnly: false);
+            check.Connection?.Dispose();
+            if (check.Verdict == Verdict.Good)
+            {
+                return true;
+            }
+
+            say($"The backup {files.Backup} cannot be used: {check.Problem}.");
+            DeleteSqliteFiles(files.RestoreTemp);
+            return false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            say($"The backup {files.Backup} cannot be copied: {e.Message}");
+            return false;
+        }
+    }
+
+    private static SqliteStoreBackend? PlaceRestored(SaveFiles files, Action<string> say)
+    {
+        try
+        {
+            File.Move(files.RestoreTemp, files.Main);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            say($"Could not put the backup in place: {e.Message}");
+            return null;
+        }
+
+        var opened = Inspect(files.Main, readOnly: false);
+        return opened is { Verdict: Verdict.Good, Connection: { } connection }
+            ? new SqliteStoreBackend(connection, files.Main, null, say)
+            : null;
+    }
+
+    /// <summary>Moves the save and its journal files to a new "progress.db.corrupt-TIME" name.</summary>
+    private static string MoveAside(SaveFiles files)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var target = files.Main + DamagedInfix + stamp;
+        for (var n = 2; SqliteFilesExist(target); n++)
+        {
+            target = files.Main + DamagedInfix + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+        }
+
+        // Journals first and the file itself last: a kill halfway leaves the damaged file under
+        // its own name, to be found and handled again at the next start.
+        foreach (var suffix in SaveFiles.JournalSuffixes)
+        {
+            if (File.Exists(files.Main + suffix))
+            {
+                File.Move(files.Main + suffix, target + suffix);
+            }
+        }
+
+        File.Move(files.Main, target);
+        return target;
+    }
+
+    // Journals with no save beside them belong to no game we can open; SQLite would otherwise
+    // try to apply them to the new file.
+    private static void MoveStrayJournalsAside(SaveFiles files, Action<string> say)
+    {
+        if (!SaveFiles.JournalSuffixes.Any(suffix => File.Exists(files.Main + suffix)))
+        {
+            return;
+        }
+
+        try
+        {
+            var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+            var target = files.Main + DamagedInfix + stamp;
+            for (var n = 2; SqliteFilesExist(target); n++)
+            {
+                target = files.Main + DamagedInfix + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+            }
+
+            foreach (var suffix in SaveFiles.JournalSuffixes)
+            {
+                if (File.Exists(files.Main + suffix))
+                {
+                    File.Move(files.Main + suffix, target + suffix);
+                    say($"Moved a journal file with no save beside it to {target + suffix}.");
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            say($"Could not move a stray journal file aside: {e.Message}");
+        }
+    }
+
+    /// <summary>Makes a new save under a temporary name, then gives it the real one, so a save file never exists half made.</summary>
+    private static SqliteStoreBackend? CreateAndOpen(SaveFiles files, Action<string> say)
+    {
+        try
+        {
+            DeleteSqliteFiles(files.NewTemp);
+            using (var fresh = Connect(files.NewTemp, SqliteOpenMode.ReadWriteCreate))
+            {
+                fresh.Open();
+                using var transaction = fresh.BeginTransaction(deferred: false);
+                Execute(fresh, CreateSchemaSql, transaction);
+                transaction.Commit();
+            }
+
+            File.Move(files.NewTemp, files.Main, overwrite: true);
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            say($"Could not create {files.Main}: {e.Message}");
+            return null;
+        }
+
+        var opened = Inspect(files.Main, readOnly: false);
+        if (opened is { Verdict: Verdict.Good, Connection: { } connection })
+        {
+            return new SqliteStoreBackend(connection, files.Main, null, say);
+        }
+
+        opened.Connection?.Dispose();
+        say($"Could not open the new save {files.Main}: {opened.Problem}");
+        return null;
+    }
+
+    private static StoreOpenResult NotSaved(string reason, Action<string> say)
+    {
+        say($"Progress cannot be saved this time: {reason}.");
+        var memory = new SqliteConnection("Data Source=:memory:");
+        memory.Open();
+        Execute(memory, CreateSchemaSql);
+        return new StoreOpenResult(
+            new SqliteStoreBackend(memory, null, reason, say),
+            StoreOpenOutcome.NotSaved,
+            "Whiskerton cannot save on this computer right now, so the progress you make now will be gone when you close the game.");
+    }
+
+    private enum Verdict
+    {
+        Good,
+        Damaged,
+        Unwritable,
+    }
+
+    private sealed record Inspection(Verdict Verdict, string Problem, SqliteConnection? Connection, long Version);
+
+    /// <summary>
+    /// Opens a save file and checks it: both tables, the format row, quick_check. Only reads
+    /// happen before the checks pass, so a damaged file keeps every byte it had. A good
+    /// read-write file is then put in WAL mode with full syncs and its write lock tried.
+    /// </summary>
+    private static Inspection Inspect(string path, bool readOnly)
+    {
+        SqliteConnection? connection = null;
+        try
+        {
+            connection = Connect(path, readOnly ? SqliteOpenMode.ReadOnly : SqliteOpenMode.ReadWrite);
+            connection.Open();
+
+            var tables = (long)Scalar(connection, "SELECT count(*) FROM sqlite_schema WHERE type = 'table' AND name IN ('meta', 'prefs')")!;
+            if (tables != 2)
+            {
+                return Fail(Verdict.Damaged, "it holds no save tables");
+            }
+
+            if (Scalar(connection, "SELECT value FROM meta WHERE key = 'format'") is not long version || version < 1)
+            {
+                return Fail(Verdict.Damaged, "it has no format row");
+            }
+
+            if (Scalar(connection, "PRAGMA quick_check") is not "ok" and var check)
+            {
+                return Fail(Verdict.Damaged, $"quick_check reports \"{check}\"");
+            }
+
+            if (!readOnly && version <= FormatVersion)
+            {
+                Execute(connection, "PRAGMA journal_mode = WAL");
+                Execute(connection, "PRAGMA synchronous = FULL");
+                using var probe = connection.BeginTransaction(deferred: false);
+                probe.Rollback();
+            }
+
+            return new Inspection(Verdict.Good, "", connection, version);
+        }
+        catch (SqliteException e)
+        {
+            var verdict = e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase || e.SqliteExtendedErrorCode == SqliteIoErrShortRead
+                ? Verdict.Damaged
+                : Verdict.Unwritable;
+            if (e.SqliteErrorCode == SqliteReadOnly)
+            {
+                verdict = Verdict.Unwritable;
+            }
+
+            return Fail(verdict, e.Message);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            return Fail(Verdict.Unwritable, e.Message);
+        }
+
+        Inspection Fail(Verdict verdict, string problem)
+        {
+            connection?.Dispose();
+            return new Inspection(verdict, problem, null, 0);
+        }
+    }
+
+    private static bool IsReadOnlyFile(string path)
+    {
+        try
+        {
+            return (File.GetAttributes(path) & FileAttributes.ReadOnly) != 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    private static SqliteConnection Connect(string path, SqliteOpenMode mode) =>
+        new(new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = mode,
+
+            // A pooled connection would keep the file open after Dispose, and a file that is
+            // still open cannot be checked, moved aside or replaced.
+            Pooling = false,
+        }.ToString());
+
+    private static object? Scalar(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return command.ExecuteScalar();
+    }
+
+    private static void Execute(SqliteConnection connection, string sql, SqliteTransaction? transaction = null)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.Transaction = transaction;
+        command.ExecuteNonQuery();
+    }
+
+    private static bool SqliteFilesExist(string path) =>
+        File.Exists(path) || SaveFiles.JournalSuffixes.Any(suffix => File.Exists(path + suffix));
+
+    private static void DeleteSqliteFiles(string path)
+    {
+        File.Delete(path);
+        foreach (var suffix in SaveFiles.JournalSuffixes)
+        {
+            File.Delete(path + suffix);
+        }
+    }
+
+    /// <summary>The names the save goes by in its folder.</summary>
+    private sealed class SaveFiles(string folder)
+    {
+        public static readonly string[] JournalSuffixes = ["-wal", "-shm", "-journal"];
+
+        public string Main { get; } = Path.Combine(folder, FileName);
+
+        public string Backup => Main + BackupSuffix;
+
+        // Temporary names: only ever copies of something else, so deleting them loses nothing.
+        public string BackupTemp => Main + BackupSuffix + ".tmp";
+
+        public string RestoreTemp => Main + ".restore.tmp";
+
+        public string NewTemp => Main + ".new.tmp";
+    }
+}
