@@ -1,6 +1,8 @@
 using Whiskerton.Engine.Core;
 using Whiskerton.Engine.Input;
 using Whiskerton.Engine.Rendering;
+using Whiskerton.Game.Board;
+using Whiskerton.Game.Screens;
 
 namespace Whiskerton.Desktop.Quality;
 
@@ -49,8 +51,7 @@ internal sealed class Fuzzer
         if (!_down && roll < 40)
         {
             _down = true;
-            _x = Next(Camera.CanvasWidth);
-            _y = Next(Camera.CanvasHeight);
+            (_x, _y) = PressPoint(engine);
             engine.Enqueue(InputEvent.Press(_x, _y));
         }
         else if (_down && roll < 75)
@@ -62,8 +63,33 @@ internal sealed class Fuzzer
         else if (_down)
         {
             _down = false;
+            if (_random.Next(3) == 0)
+            {
+                (_x, _y) = PressPoint(engine);
+                engine.Enqueue(InputEvent.Move(_x, _y));
+            }
+
             engine.Enqueue(InputEvent.Release(_x, _y));
         }
+    }
+
+    /// <summary>
+    /// Half the presses land on a kennel, a near miss or the sell button, so that pieces really
+    /// get picked up, swapped, merged and sold; the rest land anywhere at all.
+    /// </summary>
+    private (float X, float Y) PressPoint(GameEngine engine)
+    {
+        var kennel = MainKennel._mainKennel;
+        if (kennel is not null && !kennel.IsDestroyed && _random.Next(2) == 0)
+        {
+            var slots = kennel.KennelPositions;
+            var target = _random.Next(slots.Count + 1) == 0 ? BoardLayout.SellButton : slots[_random.Next(slots.Count)];
+            var p = engine.Camera.BoardToCanvas(target);
+            var jitter = _random.Next(4) == 0 ? 120f : 12f;
+            return (p.X + (float)(_random.NextDouble() - 0.5) * jitter, p.Y + (float)(_random.NextDouble() - 0.5) * jitter);
+        }
+
+        return (Next(Camera.CanvasWidth), Next(Camera.CanvasHeight));
     }
 
     private float Next(float max) => (float)_random.NextDouble() * max;
