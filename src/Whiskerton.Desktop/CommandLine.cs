@@ -6,11 +6,15 @@ internal static class CommandLine
 {
     public const string Usage = """
         Usage: Whiskerton.Desktop [options]
-          --data-dir DIR      keep the save, log and reminders in DIR
+          --data-dir DIR      keep the save, log and reminders in DIR (bot and fuzz
+                              runs keep nothing unless given one)
           --seed N            seed the game's random source with N
-          --headless          run without a window (needs --frames)
+          --headless          run without a window (with --frames, --bot or --fuzz-frames)
           --frames N          run N frames, then save and quit
-          --screenshot FILE   draw --frames N frames, save the window as a PNG, quit
+          --screenshot FILE   once loaded, draw --frames N frames, save the window as a PNG, quit
+          --bot               with --headless: let the play-bot play, checking the game's rules
+          --minutes N         game minutes the bot plays (default 10)
+          --fuzz-frames N     with --headless: N frames of random input, checking the game's rules
           --gallery FILE      draw every picture into one PNG and quit
           --offline           pretend the network is unreachable
           --no-fill           make every sponsor break fail to load
@@ -46,6 +50,17 @@ internal static class CommandLine
                         AdSeconds = float.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= 0 && float.IsFinite(s)
                             ? s : throw new FormatException($"--ad-seconds needs a number of seconds, not '{args[i]}'."),
                     },
+                    "--bot" => o with { Bot = true },
+                    "--minutes" => o with
+                    {
+                        Minutes = double.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out var m) && m > 0 && m <= 1e6
+                            ? m : throw new FormatException($"--minutes needs a number of minutes above 0, not '{args[i]}'."),
+                    },
+                    "--fuzz-frames" => o with
+                    {
+                        FuzzFrames = long.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var f) && f >= 1
+                            ? f : throw new FormatException($"--fuzz-frames needs a whole number of at least 1, not '{args[i]}'."),
+                    },
                     "--help" or "-h" => o with { Help = true },
                     _ => throw new FormatException($"Unknown option '{arg}'."),
                 };
@@ -56,11 +71,16 @@ internal static class CommandLine
             }
         }
 
-        var error = (o.Headless, o.Screenshot, o.Frames) switch
+        var error = o switch
         {
-            (true, not null, _) => "--headless and --screenshot cannot go together.",
-            (true, null, null) => "--headless needs --frames N.",
-            (false, not null, null) => "--screenshot needs --frames N.",
+            { Headless: true, Screenshot: not null } => "--headless and --screenshot cannot go together.",
+            { Bot: true, FuzzFrames: not null } => "--bot and --fuzz-frames cannot go together.",
+            { Bot: true, Headless: false } => "--bot needs --headless.",
+            { FuzzFrames: not null, Headless: false } => "--fuzz-frames needs --headless.",
+            { Minutes: not null, Bot: false } => "--minutes goes with --bot.",
+            { Frames: not null } when o.Bot || o.FuzzFrames is not null => "--frames does not go with --bot or --fuzz-frames; they set their own length.",
+            { Headless: true, Frames: null } when !o.Bot && o.FuzzFrames is null => "--headless needs --frames N, --bot or --fuzz-frames N.",
+            { Headless: false, Screenshot: not null, Frames: null } => "--screenshot needs --frames N.",
             _ => null,
         };
         return error is null ? (o, null) : (null, error);

@@ -12,5 +12,8 @@ internal sealed record DesktopOptions
     public bool Offline { get; init; }
     public bool NoFill { get; init; }
     public float? AdSeconds { get; init; }
+    public bool Bot { get; init; }
+    public double? Minutes { get; init; }
+    public long? FuzzFrames { get; init; }
     public bool Help { get; init; }
 }

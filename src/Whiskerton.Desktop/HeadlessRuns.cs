@@ -1,0 +1,113 @@
+using Whiskerton.Desktop.Quality;
+using Whiskerton.Engine.Core;
+using Whiskerton.Engine.Hosting;
+using Whiskerton.Game;
+
+namespace Whiskerton.Desktop;
+
+/// <summary>
+/// The runs with no window: a number of frames of the real game on the real save, or the
+/// play-bot and the fuzzer checking the game's rules after every frame. Frames run as fast as
+/// the machine goes, each one a sixtieth of a second of game time, and every run ends the way
+/// a closed window does: paused, saved, flushed.
+/// </summary>
+internal static class HeadlessRuns
+{
+    public const float FrameTime = 1f / 60f;
+
+    public static int Frames(DesktopOptions options, TextWriter stdout, TextWriter stderr)
+    {
+        using var startup = Startup.Open(options, stderr);
+        var host = NewHost(startup, startup.SeedFor(options));
+        WhiskertonGame.Install(host.Engine);
+
+        using var stop = new StopFlag();
+        var frames = options.Frames ?? 0;
+        var ran = 0;
+        while (ran < frames && !stop.IsSet && !host.Engine.QuitRequested)
+        {
+            host.Frame();
+            ran++;
+        }
+
+        host.Engine.SetPaused(true);
+        startup.Log.Line(stop.IsSet ? $"Stopped by a signal after {ran} frames; progress saved." : $"Ran {ran} frames; progress saved.");
+        _ = stdout;
+        return Report(host.Engine, startup);
+    }
+
+    public static int Bot(DesktopOptions options, TextWriter stdout, TextWriter stderr) =>
+        Quality(options, stdout, stderr, "bot", (engine, frame, seed) => QualityRun.Bot(engine, frame, options.Minutes ?? 10.0, seed));
+
+    public static int Fuzz(DesktopOptions options, TextWriter stdout, TextWriter stderr) =>
+        Quality(options, stdout, stderr, "fuzz", (engine, frame, seed) => QualityRun.Fuzz(engine, frame, options.FuzzFrames ?? 0, seed));
+
+    private static int Quality(DesktopOptions options, TextWriter stdout, TextWriter stderr, string kind, Func<GameEngine, Action, int, RunSummary> run)
+    {
+        // A bot left on the player's own save would play their game for them: without a folder
+        // of its own a quality run keeps nothing.
+        using var startup = options.DataDir is null ? Startup.InMemory(stderr) : Startup.Open(options, stderr);
+        var seed = startup.SeedFor(options);
+        var host = NewHost(startup, seed);
+        WhiskertonGame.Install(host.Engine, WhiskertonGame.MainScreen);
+
+        using var stop = new StopFlag();
+        void Frame()
+        {
+            if (stop.IsSet)
+            {
+                throw new OperationCanceledException();
+            }
+
+            host.Frame();
+        }
+
+        var code = 0;
+        try
+        {
+            var summary = run(host.Engine, Frame, seed);
+            stdout.WriteLine($"{kind} run, seed {seed}: {summary}");
+        }
+        catch (InvariantViolation broken)
+        {
+            stderr.WriteLine($"{kind} run, seed {seed}: {broken.Message}");
+            code = 1;
+        }
+        catch (OperationCanceledException)
+        {
+            startup.Log.Line($"{kind} run stopped by a signal after {host.Engine.FrameCount} frames.");
+        }
+
+        host.Engine.SetPaused(true);
+        return code;
+    }
+
+    private static HeadlessHost NewHost(Startup startup, int seed) =>
+        new(startup.Store, seed, FrameTime, DateTime.Now, startup.Log) { Audio = { Record = false } };
+
+    private static int Report(GameEngine engine, Startup startup)
+    {
+        if (engine.Errors.Count == 0)
+        {
+            return 0;
+        }
+
+        startup.Log.Line($"The game threw {engine.Errors.Count} exceptions during the run (each is in the log above).");
+        return 1;
+    }
+}
+
+/// <summary>Set by SIGTERM or SIGINT: the run stops at the end of its frame and saves.</summary>
+internal sealed class StopFlag : IDisposable
+{
+    private readonly ShutdownSignals _signals;
+    private volatile bool _set;
+
+    public StopFlag() => _signals = new ShutdownSignals(() => _set = true);
+
+    public bool IsSet => _set;
+
+    public void Set() => _set = true;
+
+    public void Dispose() => _signals.Dispose();
+}

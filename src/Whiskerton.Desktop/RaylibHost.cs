@@ -1,0 +1,380 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using Whiskerton.Desktop.Art;
+using Whiskerton.Desktop.Window;
+using Whiskerton.Engine.Audio;
+using Whiskerton.Engine.Core;
+using Whiskerton.Engine.Input;
+using Whiskerton.Game;
+using Whiskerton.Game.Screens;
+
+namespace Whiskerton.Desktop;
+
+/// <summary>
+/// The game in a window: raylib's frame loop around the engine. It maps the mouse and keys into
+/// the engine's input records, tells the game when it goes to the background and back, draws
+/// the canvas letterboxed into whatever shape the window has, and on every way out (the close
+/// button, SIGTERM, SIGINT, the game's own quit) pauses the game so the board is saved and the
+/// store flushed before the window goes.
+/// </summary>
+internal sealed class RaylibHost
+{
+    public const int WindowWidth = 540;
+    public const int WindowHeight = 960;
+    public const string Title = "Whiskerton";
+    public const string FirstBoardFrameLine = "first board frame after {0} ms";
+
+    private const int ForegroundFps = 60;
+
+    // Unfocused, the game is paused; a few frames a second keep the window painted for the
+    // desktop without costing more than a trickle of CPU.
+    private const int BackgroundFps = 5;
+    private const double MinimisedWait = 0.1;
+
+    private readonly DesktopOptions _options;
+    private readonly Stopwatch _sinceStart;
+    private readonly Startup _startup;
+    private readonly DesktopLog _log;
+    private readonly StopFlag _stop = new();
+
+    private GameEngine _engine = null!;
+    private Renderer _renderer = null!;
+    private TextureBank _textures = null!;
+    private FontBank _fonts = null!;
+    private RaylibAudioBackend? _audio;
+    private Toast? _toast;
+    private ViewTransform _view;
+    private Vector2 _lastMouse = new(float.NaN);
+    private bool _mouseHeld;
+    private bool _everFocused;
+    private bool _inBackground;
+    private bool _firstBoardLogged;
+
+    private RaylibHost(DesktopOptions options, Stopwatch sinceStart, Startup startup)
+    {
+        _options = options;
+        _sinceStart = sinceStart;
+        _startup = startup;
+        _log = startup.Log;
+    }
+
+    /// <summary>Opens the window and plays until it is closed; the exit code for the process.</summary>
+    public static int Run(DesktopOptions options, Stopwatch sinceStart, TextWriter stderr)
+    {
+        using var startup = Startup.Open(options, stderr);
+        var host = new RaylibHost(options, sinceStart, startup);
+        try
+        {
+            return host.Play();
+        }
+        finally
+        {
+            host._stop.Dispose();
+        }
+    }
+
+    private bool IsScreenshot => _options.Screenshot is not null;
+
+    private int Play()
+    {
+        if (!OpenWindow())
+        {
+            return 1;
+        }
+
+        try
+        {
+            SetUp();
+            var code = Loop();
+
+            // Every way out goes through the pause: the board is saved and the store written.
+            _engine.SetPaused(true);
+            _log.Line("Closed; progress saved.");
+            return code;
+        }
+        finally
+        {
+            TearDown();
+        }
+    }
+
+    private bool OpenWindow()
+    {
+        if (!OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS()
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            _log.Line("No display to open a window on (DISPLAY is not set). Run with --headless --frames N for a game without a window.");
+            return false;
+        }
+
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint;
+        if (!IsScreenshot)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(WindowWidth, WindowHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            _log.Line("Cannot open a window: no working display or OpenGL driver. Run with --headless --frames N for a game without a window.");
+            return false;
+        }
+
+        Raylib.SetWindowMinSize(WindowWidth / 3, WindowHeight / 3);
+
+        // Escape is the game's back key, never a way to slam the window shut.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(IsScreenshot ? 0 : ForegroundFps);
+        return true;
+    }
+
+    private void SetUp()
+    {
+        IAudioBackend audio;
+        Raylib.InitAudioDevice();
+        if (Raylib.IsAudioDeviceReady())
+        {
+            _audio = new RaylibAudioBackend();
+            audio = _audio;
+        }
+        else
+        {
+            _log.Once("No audio device: the game runs silent.");
+            audio = new SilentAudioBackend { Record = false };
+        }
+
+        _textures = new TextureBank();
+        _fonts = new FontBank();
+        _fonts.Load(SystemFont.Find(), _log);
+        if (!_fonts.IsSystemFont)
+        {
+            _log.Line("No system font found through fontconfig: using raylib's built-in one.");
+        }
+
+        var seed = _startup.SeedFor(_options);
+        _engine = new GameEngine(_startup.WindowServices(seed, audio, () => _sinceStart.Elapsed.TotalSeconds));
+        _renderer = new Renderer(_engine, _textures, _fonts, _log, MakeMissing);
+        var (works, _) = AssetUploadWork.ForWindow(_textures, _audio, _log);
+        _engine.LoadWorks.AddRange(works);
+        WhiskertonGame.Install(_engine);
+        SetIcon();
+
+        if (_startup.PlayerMessage is { } message)
+        {
+            _toast = new Toast(message);
+        }
+    }
+
+    /// <summary>A picture asked for before the loaders have it (the start screen's own) is drawn there and then.</summary>
+    private bool MakeMissing(string name)
+    {
+        if (!ArtBook.Has(name))
+        {
+            return false;
+        }
+
+        var picture = ArtBook.Make(name);
+        _textures.Upload(name, picture.Image, picture.Border);
+        return true;
+    }
+
+    private void SetIcon()
+    {
+        try
+        {
+            var picture = ArtBook.Make(PictureNames.Cat(1)).Image;
+            unsafe
+            {
+                fixed (byte* pixels = picture.Pixels)
+                {
+                    Raylib.SetWindowIcon(new Image
+                    {
+                        Data = pixels,
+                        Width = picture.Width,
+                        Height = picture.Height,
+                        Mipmaps = 1,
+                        Format = PixelFormat.UncompressedR8G8B8A8,
+                    });
+                }
+            }
+        }
+        catch (ArgumentException)
+        {
+            // No cat to show: the window keeps the desktop's default icon.
+        }
+    }
+
+    private int Loop()
+    {
+        var shotFrames = 0;
+        while (true)
+        {
+            if (_stop.IsSet)
+            {
+                _log.Line("Asked to stop by a signal.");
+                return 0;
+            }
+
+            if (Raylib.WindowShouldClose() || _engine.QuitRequested)
+            {
+                return 0;
+            }
+
+            var minimised = Raylib.IsWindowMinimized();
+            FollowFocus(minimised);
+            if (minimised)
+            {
+                // Nothing to show: no drawing at all, just an ear open for the window coming back.
+                Raylib.WaitTime(MinimisedWait);
+                Raylib.PollInputEvents();
+                continue;
+            }
+
+            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            {
+                Raylib.ToggleBorderlessWindowed();
+            }
+
+            _view = ViewTransform.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            if (!_inBackground)
+            {
+                ForwardInput();
+            }
+
+            // A screenshot shows the same moment of the game however slow the machine is.
+            var dt = IsScreenshot ? 1f / ForegroundFps : Math.Min(Raylib.GetFrameTime(), GameEngine.MaxFrameTime);
+            _engine.Frame(dt);
+            _audio?.Update();
+
+            Raylib.BeginDrawing();
+            var now = _sinceStart.Elapsed.TotalSeconds;
+            _renderer.Draw(_view, now);
+            _toast?.Draw(_renderer, _fonts, now);
+            var onBoard = _engine.CurrentScreen == WhiskertonGame.MainScreen;
+            if (IsScreenshot && onBoard && ++shotFrames >= _options.Frames)
+            {
+                var saved = Screenshot.Save(_options.Screenshot!, _log);
+                Raylib.EndDrawing();
+                return saved ? 0 : 1;
+            }
+
+            Raylib.EndDrawing();
+            if (onBoard && !_firstBoardLogged)
+            {
+                _firstBoardLogged = true;
+                _log.Line(string.Format(System.Globalization.CultureInfo.InvariantCulture, FirstBoardFrameLine, _sinceStart.ElapsedMilliseconds));
+            }
+        }
+    }
+
+    /// <summary>
+    /// Losing the focus or being minimised is the game going to the background: it pauses (and
+    /// saves); coming back resumes it. A window that never had the focus (no window manager, as
+    /// under a bare X server) has not lost it, and a screenshot run ignores focus altogether.
+    /// </summary>
+    private void FollowFocus(bool minimised)
+    {
+        var focused = Raylib.IsWindowFocused();
+        _everFocused |= focused;
+        var background = !IsScreenshot && (minimised || (_everFocused && !focused));
+        if (background == _inBackground)
+        {
+            return;
+        }
+
+        _inBackground = background;
+        if (background && _mouseHeld)
+        {
+            // The release will never come from a window without the focus: let go where it is.
+            _engine.Enqueue(InputEvent.Release(_lastMouse.X, _lastMouse.Y));
+            _mouseHeld = false;
+        }
+
+        _engine.SetPaused(background);
+        _audio?.SetPaused(background);
+        Raylib.SetTargetFPS(background ? BackgroundFps : ForegroundFps);
+        _log.Line(background ? (minimised ? "Minimised: paused and saved." : "Lost the focus: paused and saved.") : "Back in front: resumed.");
+    }
+
+    private void ForwardInput()
+    {
+        var mouse = _view.ScreenToCanvas(Raylib.GetMousePosition());
+        var moved = mouse != _lastMouse;
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        {
+            _engine.Enqueue(InputEvent.Press(mouse.X, mouse.Y));
+            _mouseHeld = true;
+        }
+        else if (moved && !float.IsNaN(_lastMouse.X))
+        {
+            _engine.Enqueue(InputEvent.Move(mouse.X, mouse.Y));
+        }
+
+        if (_mouseHeld && Raylib.IsMouseButtonReleased(MouseButton.Left))
+        {
+            _engine.Enqueue(InputEvent.Release(mouse.X, mouse.Y));
+            _mouseHeld = false;
+        }
+
+        _lastMouse = mouse;
+
+        var wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0f)
+        {
+            _engine.Enqueue(InputEvent.Scroll(mouse.X, mouse.Y, wheel));
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+        {
+            _engine.Enqueue(InputEvent.KeyDown(Key.Back));
+        }
+
+        // Held down, Backspace repeats in a text box; the engine decides whether it means "back".
+        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
+        {
+            _engine.Enqueue(InputEvent.KeyDown(Key.Backspace));
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))
+        {
+            _engine.Enqueue(InputEvent.KeyDown(Key.Enter));
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.Left))
+        {
+            _engine.Enqueue(InputEvent.KeyDown(Key.Left));
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.Right))
+        {
+            _engine.Enqueue(InputEvent.KeyDown(Key.Right));
+        }
+
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            if (c is >= 32 and <= 0xFFFF and not (>= 0xD800 and <= 0xDFFF))
+            {
+                _engine.Enqueue(InputEvent.Typed((char)c));
+            }
+        }
+    }
+
+    private void TearDown()
+    {
+        // Everything on the card and in the mixer goes before the device and the window do.
+        _audio?.Dispose();
+        _renderer?.Dispose();
+        _textures?.Dispose();
+        _fonts?.Dispose();
+        if (Raylib.IsAudioDeviceReady())
+        {
+            Raylib.CloseAudioDevice();
+        }
+
+        Raylib.CloseWindow();
+    }
+}

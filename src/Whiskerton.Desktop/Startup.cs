@@ -1,0 +1,110 @@
+using Whiskerton.Desktop.Storage;
+using Whiskerton.Engine.Audio;
+using Whiskerton.Engine.Core;
+using Whiskerton.Engine.Services;
+using Whiskerton.Engine.Storage;
+
+namespace Whiskerton.Desktop;
+
+/// <summary>
+/// Everything a run needs before the first frame, in one place: the data folder, the log, the
+/// save opened (or recovered) and the store over it. The window and the headless runs build
+/// their engine from this; disposing it writes out what is pending and closes the save.
+/// </summary>
+internal sealed class Startup : IDisposable
+{
+    private bool _disposed;
+
+    private Startup(DesktopLog log, string? folder, KeyValueStore store, StoreOpenOutcome outcome, string? playerMessage)
+    {
+        Log = log;
+        Folder = folder;
+        Store = store;
+        Outcome = outcome;
+        PlayerMessage = playerMessage;
+    }
+
+    public DesktopLog Log { get; }
+
+    /// <summary>The data folder, or null for a run that keeps nothing.</summary>
+    public string? Folder { get; }
+
+    public KeyValueStore Store { get; }
+
+    public StoreOpenOutcome Outcome { get; }
+
+    /// <summary>What the player must be told about their save (moved aside, read-only ...), or null.</summary>
+    public string? PlayerMessage { get; }
+
+    /// <summary>
+    /// Opens the save in the data folder the options name. Never throws for a bad folder or a
+    /// damaged file: the game then plays from a store that says so through <see cref="PlayerMessage"/>.
+    /// </summary>
+    public static Startup Open(DesktopOptions options, TextWriter? stderr)
+    {
+        var log = new DesktopLog(stderr);
+        string folder;
+        try
+        {
+            folder = DataFolder.Resolve(options.DataDir);
+            log.AttachFolder(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The store below finds the same trouble and turns it into a message for the player.
+            folder = DataFolder.Choose(options.DataDir, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+            log.Line($"Cannot use the data folder {folder}: {e.Message}");
+        }
+
+        var opened = SqliteStoreBackend.Open(folder, log.Line);
+        if (opened.PlayerMessage is { } message)
+        {
+            log.Line("Told the player: " + message);
+        }
+
+        var store = new KeyValueStore(opened.Backend, log.Line);
+        return new Startup(log, folder, store, opened.Outcome, opened.PlayerMessage);
+    }
+
+    /// <summary>A run that keeps nothing on disk: bot and fuzz runs without a data folder of their own.</summary>
+    public static Startup InMemory(TextWriter? stderr) =>
+        new(new DesktopLog(stderr), null, new KeyValueStore(new MemoryStoreBackend()), StoreOpenOutcome.CreatedNew, null);
+
+    /// <summary>The window's engine services: the real clock, the seeded random source, the given audio.</summary>
+    public EngineServices WindowServices(int seed, IAudioBackend audio, Func<double> realTime) => new()
+    {
+        Store = Store,
+        Clock = new SystemClock(),
+        Random = new GameRandom(seed),
+        Audio = audio,
+        Log = Log,
+        RealTime = realTime,
+    };
+
+    /// <summary>The seed a run uses: the one asked for, or one from the clock (logged, so a run can be repeated).</summary>
+    public int SeedFor(DesktopOptions options)
+    {
+        if (options.Seed is { } seed)
+        {
+            return seed;
+        }
+
+        var picked = Environment.TickCount & int.MaxValue;
+        Log.Line($"Random seed {picked} (pass --seed {picked} to repeat this run).");
+        return picked;
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+
+        // The store's own dispose writes what is pending and closes the save.
+        Store.Dispose();
+        Log.Dispose();
+    }
+}
