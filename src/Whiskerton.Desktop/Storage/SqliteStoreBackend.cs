@@ -17,6 +17,20 @@ public sealed class SqliteStoreBackend : IStoreBackend
     public const string DamagedInfix = ".corrupt-";
     public const long FormatVersion = 1;
 
+    /// <summary>What the player is told when the save could not be written and progress is kept in memory only.</summary>
+    public const string NotKeptMessage = "Whiskerton cannot save right now (is the disk full?), so your progress is not being kept. It will be saved again as soon as it can.";
+
+    /// <summary>What the player is told when saving works again after <see cref="NotKeptMessage"/>.</summary>
+    public const string KeptAgainMessage = "Your progress is being saved again.";
+
+    internal const string DamagedRestoredMessage = "Your save file was damaged. We restored your progress from the last backup.";
+    internal const string MissingRestoredMessage = "Your save file was missing. We restored your progress from the last backup.";
+    internal const string ReadOnlyMessage = "Your save file is read-only, so the progress you make now cannot be saved.";
+    internal const string InUseMessage = "Your save file is in use by another Whiskerton, so the progress you make in this one cannot be saved.";
+    internal const string NewerMessage = "Your save file comes from a newer version of Whiskerton, so the progress you make now cannot be saved.";
+    internal const string NotSavedMessage = "Whiskerton cannot save on this computer right now, so the progress you make now will be gone when you close the game.";
+
+    private const int SqliteBusy = 5;
     private const int SqliteReadOnly = 8;
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
@@ -38,11 +52,13 @@ public sealed class SqliteStoreBackend : IStoreBackend
     private readonly SqliteParameter _upsertKind;
     private readonly SqliteParameter _upsertValue;
     private readonly SqliteParameter _deleteKey;
+    private IReadOnlyDictionary<string, StoredValue>? _loaded;
     private bool _disposed;
 
-    private SqliteStoreBackend(SqliteConnection connection, string? filePath, string? cannotSave, Action<string> log)
+    private SqliteStoreBackend(SqliteConnection connection, string? filePath, string? cannotSave, Action<string> log, IReadOnlyDictionary<string, StoredValue>? loaded)
     {
         _connection = connection;
+        _loaded = loaded;
         _log = log;
         _cannotSave = cannotSave;
         FilePath = filePath;
@@ -72,6 +88,20 @@ public sealed class SqliteStoreBackend : IStoreBackend
     internal SqliteConnection Connection => _connection;
 
     /// <summary>
+    /// Lets the file grow by at most <paramref name="pages"/> more pages, after which every write
+    /// fails as it would on a full disk (SQLite's own "database or disk is full").
+    /// </summary>
+    internal void LimitGrowth(long pages)
+    {
+        var now = (long)Scalar(_connection, "PRAGMA page_count")!;
+        using var limit = _connection.CreateCommand();
+
+        // PRAGMA takes no parameters; the number is ours, formatted invariantly.
+        limit.CommandText = "PRAGMA max_page_count = " + (now + pages).ToString(CultureInfo.InvariantCulture);
+        limit.ExecuteNonQuery();
+    }
+
+    /// <summary>
     /// Opens the save in <paramref name="folder"/>, making one when there is none. A damaged save
     /// is moved aside (never deleted) and replaced by its backup, or by a new game; a save that
     /// cannot be written is still read. Never throws for a bad file or folder: the result says
@@ -98,6 +128,19 @@ public sealed class SqliteStoreBackend : IStoreBackend
             }
 
             MoveStrayJournalsAside(files, say);
+
+            // The save itself is gone but its backup is here (a save deleted by hand, a folder
+            // half copied): the backup is the player's progress, not a new game.
+            if (File.Exists(files.Backup))
+            {
+                say($"There is no save at {files.Main}, but there is a backup.");
+                if (PrepareRestore(files, say) && PlaceRestored(files, say) is { } fromBackup)
+                {
+                    say($"Restored progress from {files.Backup}.");
+                    return new StoreOpenResult(fromBackup, StoreOpenOutcome.RecoveredFromBackup, MissingRestoredMessage);
+                }
+            }
+
             var created = CreateAndOpen(files, say);
             if (created is null)
             {
@@ -109,7 +152,7 @@ public sealed class SqliteStoreBackend : IStoreBackend
         }
 
         var readOnlyFile = IsReadOnlyFile(files.Main);
-        var found = Inspect(files.Main, readOnlyFile);
+        var found = Inspect(files.Main, readOnlyFile, say);
         if (found.Verdict == Verdict.Damaged)
         {
             return Recover(files, found.Problem, say);
@@ -117,7 +160,7 @@ public sealed class SqliteStoreBackend : IStoreBackend
 
         if (found is { Verdict: Verdict.Good, Connection: { } connection } && !readOnlyFile && found.Version <= FormatVersion)
         {
-            var backend = new SqliteStoreBackend(connection, files.Main, null, say);
+            var backend = new SqliteStoreBackend(connection, files.Main, null, say, found.Values);
             backend.TakeBackup(files);
             say($"Opened the save at {files.Main}.");
             return new StoreOpenResult(backend, StoreOpenOutcome.Opened, null);
@@ -129,15 +172,15 @@ public sealed class SqliteStoreBackend : IStoreBackend
         if (found.Verdict == Verdict.Good && found.Version > FormatVersion)
         {
             reason = $"{FileName} was made by a newer version of the game (format {found.Version})";
-            message = "Your save file comes from a newer version of Whiskerton, so the progress you make now cannot be saved.";
+            message = NewerMessage;
         }
         else
         {
             reason = readOnlyFile ? $"{FileName} is read-only" : $"{FileName} cannot be written ({found.Problem})";
-            message = "Your save file is read-only, so the progress you make now cannot be saved.";
+            message = found.Busy ? InUseMessage : ReadOnlyMessage;
         }
 
-        var readable = found.Verdict == Verdict.Good ? found : Inspect(files.Main, readOnly: true);
+        var readable = found.Verdict == Verdict.Good ? found : Inspect(files.Main, readOnly: true, say);
         if (readable.Verdict == Verdict.Damaged)
         {
             return Recover(files, readable.Problem, say);
@@ -149,39 +192,56 @@ public sealed class SqliteStoreBackend : IStoreBackend
         }
 
         say($"Progress cannot be saved this time: {reason}.");
-        return new StoreOpenResult(new SqliteStoreBackend(readOnlyConnection, files.Main, reason, say), StoreOpenOutcome.OpenedReadOnly, message);
+        return new StoreOpenResult(new SqliteStoreBackend(readOnlyConnection, files.Main, reason, say, readable.Values), StoreOpenOutcome.OpenedReadOnly, message);
     }
 
+    /// <summary>
+    /// Every saved value. The first call hands over what the checks at open already read (a file
+    /// that cannot be read through to the end counts as damaged there); later calls read again.
+    /// </summary>
     public IReadOnlyDictionary<string, StoredValue> LoadAll()
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
-        var values = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
-        var skipped = 0;
+        if (_loaded is { } loaded)
+        {
+            _loaded = null;
+            return loaded;
+        }
+
         try
         {
-            using var read = _connection.CreateCommand();
-            read.CommandText = "SELECT key, kind, value, typeof(value) FROM prefs";
-            using var rows = read.ExecuteReader();
-            while (rows.Read())
-            {
-                if (!rows.IsDBNull(0) && TryReadValue(rows, out var value))
-                {
-                    values[rows.GetString(0)] = value;
-                }
-                else
-                {
-                    skipped++;
-                }
-            }
+            return ReadValues(_connection, _log);
         }
         catch (SqliteException e)
         {
-            _log($"Could not read every saved value: {e.Message}");
+            _log($"Could not read the saved values: {e.Message}");
+            return new Dictionary<string, StoredValue>(StringComparer.Ordinal);
+        }
+    }
+
+    /// <summary>Reads the whole table. Rows that hold no value of their kind are left out and counted in the log.</summary>
+    private static Dictionary<string, StoredValue> ReadValues(SqliteConnection connection, Action<string> log)
+    {
+        var values = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
+        var skipped = 0;
+        using var read = connection.CreateCommand();
+        read.CommandText = "SELECT key, kind, value, typeof(value), typeof(key) FROM prefs";
+        using var rows = read.ExecuteReader();
+        while (rows.Read())
+        {
+            if (rows.GetString(4) == "text" && TryReadValue(rows, out var value))
+            {
+                values[rows.GetString(0)] = value;
+            }
+            else
+            {
+                skipped++;
+            }
         }
 
         if (skipped > 0)
         {
-            _log($"Skipped {skipped} saved value(s) that could not be read.");
+            log($"Skipped {skipped} saved value(s) that could not be read.");
         }
 
         return values;
@@ -255,7 +315,8 @@ public sealed class SqliteStoreBackend : IStoreBackend
     private static bool TryReadValue(SqliteDataReader rows, out StoredValue value)
     {
         var storage = rows.GetString(3);
-        switch ((StoredKind)rows.GetInt64(1))
+        var kind = rows.GetFieldType(1) == typeof(long) ? rows.GetInt64(1) : -1;
+        switch ((StoredKind)kind)
         {
             case StoredKind.Int when storage == "integer" && rows.GetInt64(2) is >= int.MinValue and <= int.MaxValue:
                 value = StoredValue.OfInt((int)rows.GetInt64(2));
@@ -326,7 +387,7 @@ public sealed class SqliteStoreBackend : IStoreBackend
             return new StoreOpenResult(
                 restored,
                 StoreOpenOutcome.RecoveredFromBackup,
-                "Your save file was damaged. We restored your progress from the last backup.",
+                DamagedRestoredMessage,
                 damagedCopy);
         }
 
@@ -364,7 +425,7 @@ public sealed class SqliteStoreBackend : IStoreBackend
         return new StoreOpenResult(
             restored,
             StoreOpenOutcome.RecoveredFromBackup,
-            "Your save file was damaged. We restored your progress from the last backup.");
+            DamagedRestoredMessage);
     }
 
     private static bool PrepareRestore(SaveFiles files, Action<string> say)
@@ -409,9 +470,9 @@ public sealed class SqliteStoreBackend : IStoreBackend
             return null;
         }
 
-        var opened = Inspect(files.Main, readOnly: false);
+        var opened = Inspect(files.Main, readOnly: false, say);
         return opened is { Verdict: Verdict.Good, Connection: { } connection }
-            ? new SqliteStoreBackend(connection, files.Main, null, say)
+            ? new SqliteStoreBackend(connection, files.Main, null, say, opened.Values)
             : null;
     }
 
@@ -497,7 +558,7 @@ public sealed class SqliteStoreBackend : IStoreBackend
         var opened = Inspect(files.Main, readOnly: false);
         if (opened is { Verdict: Verdict.Good, Connection: { } connection })
         {
-            return new SqliteStoreBackend(connection, files.Main, null, say);
+            return new SqliteStoreBackend(connection, files.Main, null, say, opened.Values);
         }
 
         opened.Connection?.Dispose();
@@ -512,9 +573,9 @@ public sealed class SqliteStoreBackend : IStoreBackend
         memory.Open();
         Execute(memory, CreateSchemaSql);
         return new StoreOpenResult(
-            new SqliteStoreBackend(memory, null, reason, say),
+            new SqliteStoreBackend(memory, null, reason, say, null),
             StoreOpenOutcome.NotSaved,
-            "Whiskerton cannot save on this computer right now, so the progress you make now will be gone when you close the game.");
+            NotSavedMessage);
     }
 
     private enum Verdict
@@ -524,14 +585,18 @@ public sealed class SqliteStoreBackend : IStoreBackend
         Unwritable,
     }
 
-    private sealed record Inspection(Verdict Verdict, string Problem, SqliteConnection? Connection, long Version);
+    private sealed record Inspection(Verdict Verdict, string Problem, SqliteConnection? Connection, long Version, IReadOnlyDictionary<string, StoredValue>? Values = null)
+    {
+        /// <summary>Another connection (another copy of the game) holds the write lock.</summary>
+        public bool Busy { get; init; }
+    }
 
     /// <summary>
     /// Opens a save file and checks it: both tables, the format row, quick_check. Only reads
     /// happen before the checks pass, so a damaged file keeps every byte it had. A good
     /// read-write file is then put in WAL mode with full syncs and its write lock tried.
     /// </summary>
-    private static Inspection Inspect(string path, bool readOnly)
+    private static Inspection Inspect(string path, bool readOnly, Action<string>? log = null)
     {
         SqliteConnection? connection = null;
         try
@@ -555,6 +620,10 @@ public sealed class SqliteStoreBackend : IStoreBackend
                 return Fail(Verdict.Damaged, $"quick_check reports \"{check}\"");
             }
 
+            // quick_check looks at the structure only; reading every row also finds damage inside
+            // the pages, and the values are needed anyway.
+            var values = ReadValues(connection, log ?? (_ => { }));
+
             if (!readOnly && version <= FormatVersion)
             {
                 Execute(connection, "PRAGMA journal_mode = WAL");
@@ -563,19 +632,19 @@ public sealed class SqliteStoreBackend : IStoreBackend
                 probe.Rollback();
             }
 
-            return new Inspection(Verdict.Good, "", connection, version);
+            return new Inspection(Verdict.Good, "", connection, version, values);
         }
         catch (SqliteException e)
         {
             var verdict = e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase || e.SqliteExtendedErrorCode == SqliteIoErrShortRead
                 ? Verdict.Damaged
                 : Verdict.Unwritable;
-            if (e.SqliteErrorCode == SqliteReadOnly)
+            if (e.SqliteErrorCode is SqliteReadOnly or SqliteBusy)
             {
                 verdict = Verdict.Unwritable;
             }
 
-            return Fail(verdict, e.Message);
+            return Fail(verdict, e.Message) with { Busy = e.SqliteErrorCode == SqliteBusy };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
         {
@@ -610,6 +679,10 @@ public sealed class SqliteStoreBackend : IStoreBackend
             // A pooled connection would keep the file open after Dispose, and a file that is
             // still open cannot be checked, moved aside or replaced.
             Pooling = false,
+
+            // Only another copy of the game takes the lock; waiting half a minute for it (the
+            // default) would freeze the start screen for nothing.
+            DefaultTimeout = 2,
         }.ToString());
 
     private static object? Scalar(SqliteConnection connection, string sql)
