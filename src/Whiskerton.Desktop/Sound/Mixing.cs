@@ -36,32 +36,60 @@ internal static class Mixing
     }
 
     /// <summary>
-    /// Peak limiter with look-ahead, run over the finished buffer: the gain is never above what
-    /// keeps a sample under <paramref name="threshold"/>, falls smoothly over
-    /// <paramref name="attack"/> seconds before a peak and recovers over <paramref name="release"/>.
+    /// Peak limiter with look-ahead, run over the finished buffer: no sample comes out above
+    /// <paramref name="threshold"/>, the gain dips smoothly over <paramref name="attack"/>
+    /// seconds ahead of each peak and recovers over <paramref name="release"/>.
     /// </summary>
+    /// <remarks>
+    /// Cutting each loud sample to exactly the threshold would square off the peaks, which is
+    /// clipping by another name. Instead the gain is the lowest need anywhere in the attack
+    /// window ahead, averaged over the window behind: every window averaged over a sample sees
+    /// that sample's need, so the gain never exceeds it, and a running average has no corners.
+    /// </remarks>
     public static void Limit(Span<float> buffer, int sampleRate, float threshold, float attack = 0.002f, float release = 0.08f)
     {
         int n = buffer.Length;
         if (n == 0)
             return;
-        var gain = new float[n];
+        int window = Math.Max(1, (int)(attack * sampleRate));
+        // A window's worth of silence goes first, so the dip ahead of a peak at the very start
+        // has room too; sample i sits at window + i.
+        int padded = window + n;
+        var need = new float[padded];
+        need.AsSpan(0, window).Fill(1f);
         for (int i = 0; i < n; i++)
         {
             float a = Math.Abs(buffer[i]);
-            gain[i] = a > threshold ? threshold / a : 1f;
+            need[window + i] = a > threshold ? threshold / a : 1f;
         }
-        // Backwards: let the gain ramp down ahead of each peak instead of jumping at it.
-        float step = 1f / Math.Max(1, attack * sampleRate);
-        for (int i = n - 2; i >= 0; i--)
-            gain[i] = Math.Min(gain[i], gain[i + 1] + step);
-        // Forwards: recover exponentially, never faster than the release allows.
-        float rel = 1f - MathF.Exp(-1f / Math.Max(1, release * sampleRate));
-        float g = gain[0];
-        for (int i = 0; i < n; i++)
+
+        // Lowest need over need[k .. k + window - 1], by a queue of indices whose needs rise.
+        var lowest = new float[padded];
+        var queue = new int[padded];
+        int head = 0, tail = 0;
+        for (int k = padded - 1; k >= 0; k--)
         {
-            g = Math.Min(gain[i], g + (1f - g) * rel);
-            buffer[i] *= g;
+            while (tail > head && need[queue[tail - 1]] >= need[k])
+                tail--;
+            queue[tail++] = k;
+            if (queue[head] >= k + window)
+                head++;
+            lowest[k] = need[queue[head]];
+        }
+
+        // The gain at k is the average of lowest[k - window + 1 .. k].
+        float rel = 1f - MathF.Exp(-1f / Math.Max(1, release * sampleRate));
+        double sum = 0;
+        float g = 1f;
+        for (int k = 0; k < padded; k++)
+        {
+            sum += lowest[k] - (k >= window ? lowest[k - window] : 0f);
+            if (k < window)
+                continue;
+            float smooth = (float)(sum / window);
+            // Recover no faster than the release, and never above the smoothed need.
+            g = Math.Min(smooth, g + (1f - g) * rel);
+            buffer[k - window] *= g;
         }
     }
 

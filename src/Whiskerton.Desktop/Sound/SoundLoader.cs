@@ -12,17 +12,32 @@ namespace Whiskerton.Desktop.Sound;
 public sealed class SoundLoader : ILoadWork
 {
     private readonly ConcurrentDictionary<string, PcmClip> _clips = new(StringComparer.Ordinal);
+    private readonly IReadOnlyList<string> _names;
+    private readonly Func<string, Action, PcmClip> _make;
+    private readonly Func<string, int> _partsOf;
     private readonly int _totalParts;
     private int _doneParts;
     private Task? _work;
 
     public SoundLoader()
+        : this(SoundNames.All, SoundBook.Make, SoundBook.PartsOf)
     {
-        foreach (string name in SoundNames.All)
-            _totalParts += SoundBook.PartsOf(name);
     }
 
-    public float Progress => IsDone ? 1f : Math.Min(0.99f, Volatile.Read(ref _doneParts) / (float)_totalParts);
+    /// <param name="names">The clips to make.</param>
+    /// <param name="make">Makes one clip, calling its second argument as each further part is done.</param>
+    /// <param name="partsOf">How many times <paramref name="make"/> reports a part for a name, plus one for the clip.</param>
+    internal SoundLoader(IReadOnlyList<string> names, Func<string, Action, PcmClip> make, Func<string, int> partsOf)
+    {
+        _names = names;
+        _make = make;
+        _partsOf = partsOf;
+        foreach (string name in names)
+            _totalParts += partsOf(name);
+    }
+
+    public float Progress =>
+        IsDone ? 1f : _totalParts == 0 ? 0f : Math.Min(0.99f, Volatile.Read(ref _doneParts) / (float)_totalParts);
 
     /// <summary>
     /// True once every clip is made. If making one failed, the failure is thrown here, on the
@@ -40,7 +55,7 @@ public sealed class SoundLoader : ILoadWork
         }
     }
 
-    /// <summary>Clips made so far, by name; all of <see cref="SoundNames.All"/> once <see cref="IsDone"/>.</summary>
+    /// <summary>Clips made so far, by name; every name once <see cref="IsDone"/>.</summary>
     public IReadOnlyDictionary<string, PcmClip> Clips => _clips;
 
     public void Begin()
@@ -48,10 +63,10 @@ public sealed class SoundLoader : ILoadWork
         if (_work is not null)
             throw new InvalidOperationException("The sounds are already being made.");
         // The tune is by far the longest job; start it first so the effects fill in round it.
-        var order = SoundNames.All.OrderByDescending(SoundBook.PartsOf).ToArray();
+        var order = _names.OrderByDescending(_partsOf).ToArray();
         _work = Task.WhenAll(order.Select(name => Task.Run(() =>
         {
-            var clip = SoundBook.Make(name, PartDone);
+            var clip = _make(name, PartDone);
             _clips[name] = clip;
             PartDone();
         })));
