@@ -38,7 +38,53 @@ public static class ArtBook
             m[PictureNames.Cat(level)] = () => new(CatPainter.Make(l), 0);
         }
 
-        m[PictureNames.Trophy] = () => new(Placeholder.Make(256, 256), 0);
+        m[PictureNames.Trophy] = () => new(TrophyPainter.Make(), 0);
+        for (var level = 1; level <= 4; level++)
+        {
+            var l = level;
+            m[PictureNames.SpawnFill(level)] = () => new(IndicatorArt.SpawnFill(l), 0);
+            m[PictureNames.SpawnBackground(level)] = () => new(IndicatorArt.SpawnBackground(l), 0);
+        }
+
+        void Add(string name, Func<RgbaImage> make, int border = 0) => m[name] = () => new(make(), border);
+
+        Add(PictureNames.BoardBackground, BoardArt.BoardBackground);
+        Add(PictureNames.Kennel, BoardArt.Kennel);
+        Add(PictureNames.AddKennel, BoardArt.AddKennel);
+        Add(PictureNames.SellButton, BoardArt.SellButton);
+        Add(PictureNames.GiftBox, BoardArt.GiftBox);
+        Add(PictureNames.BalloonMoney, BoardArt.BalloonMoney);
+        Add(PictureNames.BalloonGift, BoardArt.BalloonGift);
+        Add(PictureNames.Coin, BoardArt.Coin);
+        Add(PictureNames.CoinPopup, BoardArt.CoinPopup);
+        Add(PictureNames.SaleCoin, BoardArt.SaleCoin);
+        Add(PictureNames.Shadow, BoardArt.Shadow);
+        Add(PictureNames.GiftFill, IndicatorArt.GiftFill);
+        Add(PictureNames.GiftBackground, IndicatorArt.GiftBackground);
+        Add(PictureNames.LevelBoost, IndicatorArt.LevelBoost);
+        Add(PictureNames.BoardFull, IndicatorArt.BoardFull);
+        Add(PictureNames.EffectBurst, EffectArt.Burst);
+        Add(PictureNames.EffectPuff, EffectArt.Puff);
+        Add(PictureNames.EndMerge, UiArt.EndMerge);
+        Add(PictureNames.Congratulation, UiArt.Congratulation);
+        Add(PictureNames.Panel, UiArt.Panel, UiArt.PanelBorder);
+        Add(PictureNames.PanelDim, UiArt.PanelDim);
+        Add(PictureNames.Button, () => UiArt.Button(Style.Honey), UiArt.ButtonBorder);
+        Add(PictureNames.ButtonGreen, () => UiArt.Button(Style.Mint), UiArt.ButtonBorder);
+        Add(PictureNames.ButtonRed, () => UiArt.Button(Style.Coral), UiArt.ButtonBorder);
+        Add(PictureNames.ButtonClose, UiArt.ButtonClose);
+        Add(PictureNames.Badge, UiArt.Badge);
+        Add(PictureNames.CoinBar, UiArt.CoinBar, UiArt.CoinBarBorder);
+        Add(PictureNames.TopBar, UiArt.TopBar);
+        Add(PictureNames.SplashBackground, UiArt.SplashBackground);
+        Add(PictureNames.SplashLogo, UiArt.SplashLogo);
+        Add(PictureNames.LoadingBarBack, UiArt.LoadingBarBack, UiArt.LoadingBarBorder);
+        Add(PictureNames.LoadingBarFill, UiArt.LoadingBarFill, UiArt.LoadingBarBorder);
+        Add(PictureNames.IntroHand, UiArt.IntroHand);
+        Add(PictureNames.White, UiArt.White);
+
+        // A name added to the screens before its drawing still shows something, and the
+        // drawing test points at it.
         foreach (var name in PictureNames.All)
         {
             if (!m.ContainsKey(name))
