@@ -16,6 +16,8 @@ public sealed partial class MainKennel
     public int catFound;
     public int getlvl;
 
+    private readonly List<Whiskerton.Engine.Physics.Collider> _saveHits = new(4);
+
     /// <summary>
     /// Notes the level of the piece the free-kennel test found. A piece that is no level (a
     /// balloon passing over, the final piece) is not recorded, so the save leaves it out.
@@ -46,39 +48,75 @@ public sealed partial class MainKennel
         var n = BuildableKennels;
         for (var i = 0; i < n; i++)
         {
-            var point = KennelPositions[i];
-            Test = true;
-            var before = catLevel.Count;
-            isObjectHere(point);
-            if (catLevel.Count > before)
+            var level = SavedLevelAt(i);
+            if (level > 0)
             {
-                CatOldPos.Add(point);
+                catLevel.Add(level);
+                CatOldPos.Add(KennelPositions[i]);
             }
-            else if (Test && Positions == point && HeldLevel() is { } held)
-            {
-                // The cat in the player's hand is saved at its home: a save never loses it.
-                catLevel.Add(held);
-                CatOldPos.Add(point);
-            }
-
-            Test = false;
         }
 
+        Test = false;
         SaveCatPosList();
     }
 
-    /// <summary>The level of the cat being dragged, if one is.</summary>
-    private int? HeldLevel()
+    /// <summary>
+    /// What a save records for kennel i: a cat's level, <see cref="GiftLevel"/> for a gift box, 0
+    /// for nothing. A piece that is no level (a balloon passing over, the trophy) is passed over,
+    /// so it hides neither a cat under it nor the rest of the board. The cat in the player's hand
+    /// counts at its home and nowhere else: it is never lost by a save in mid-drag, and never
+    /// saved twice because it happens to hover over another kennel.
+    /// </summary>
+    public int SavedLevelAt(int slot)
     {
-        var held = Engine.Pointer.BoardTarget;
-        if (held is null || held.IsDestroyed)
+        var point = KennelPositions[slot];
+        var held = HeldCat();
+        var heldHere = held is not null && held.getPOS() == point;
+        Scene.Physics.OverlapCircleAll(new Vector2(point.X, point.Y), 0.01f, _saveHits);
+        var found = 0;
+        for (var i = 0; i < _saveHits.Count && found == 0; i++)
+        {
+            var piece = _saveHits[i].GameObject;
+            if (held is not null && piece == held.GameObject)
+            {
+                continue;
+            }
+
+            found = piece.Tag == "gift" ? GiftLevel : CatPiece.LevelOf(piece);
+        }
+
+        _saveHits.Clear();
+        if (found == 0 && heldHere)
+        {
+            found = CatPiece.LevelOf(held!.GameObject);
+        }
+
+        return found;
+    }
+
+    /// <summary>Fills <paramref name="into"/> with what a save would record for each built kennel; returns how many kennels.</summary>
+    public int ReadBoard(Span<int> into)
+    {
+        var n = Math.Min(BuildableKennels, into.Length);
+        for (var i = 0; i < n; i++)
+        {
+            into[i] = SavedLevelAt(i);
+        }
+
+        return n;
+    }
+
+    /// <summary>The cat in the player's hand, if one is.</summary>
+    private CatPiece? HeldCat()
+    {
+        var pointer = Engine.Pointer;
+        var held = pointer.BoardTarget;
+        if (!pointer.IsDown || held is null || held.IsDestroyed)
         {
             return null;
         }
 
-        return int.TryParse(held.Tag, NumberStyles.None, CultureInfo.InvariantCulture, out var level) && level is >= 1 and <= 50
-            ? level
-            : null;
+        return held.GetComponent<CatPiece>() is { } cat && CatPiece.LevelOf(held) > 0 ? cat : null;
     }
 
     public void SaveCatPosList()

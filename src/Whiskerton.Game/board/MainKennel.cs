@@ -69,6 +69,12 @@ public sealed partial class MainKennel : Component
     public GameObject introScreen = null!;
     public GameObject delCOINimage = null!;
 
+    /// <summary>The sell button on the board (its drop zone is the piece tagged "DeleteOp", named "DELETE").</summary>
+    public GameObject? DELETEbutton;
+
+    /// <summary>The sale label over the sale coin.</summary>
+    public Label? DeleteCOIN;
+
     /// <summary>The coin unit of shop prices.</summary>
     public int value = 1000;
 
@@ -114,6 +120,8 @@ public sealed partial class MainKennel : Component
     }
 
     /// <summary>Number of kennels the stored count may build: a damaged count never builds more than the board has.</summary>
+    public int BuiltKennels => BuildableKennels;
+
     private int BuildableKennels => Math.Clamp(KennelCount, 0, Math.Min(MaxKennels, KennelPositions.Count));
 
     protected override void Start()
@@ -408,6 +416,28 @@ public sealed partial class MainKennel : Component
             _timeLabel?.SetNumber(n);
         }
     }
+
+    /// <summary>A cat was sold: the sale coin shows with the amount over the sell button.</summary>
+    public void ShowSale(int coins)
+    {
+        if (DeleteCOIN is not null)
+        {
+            Span<char> text = stackalloc char[16];
+            DeleteCOIN.SetChars(text[..CatPiece.FormatSale(coins, text)]);
+        }
+
+        if (delCOINimage.ActiveSelf)
+        {
+            delCOINimage.GetComponent<Engine.Animation.Animator>()?.Play(SaleCoinClip);
+        }
+        else
+        {
+            delCOINimage.SetActive(true);
+        }
+    }
+
+    /// <summary>The sale coin's pop, laid out with the screen.</summary>
+    public const string SaleCoinClip = "sale";
 
     public void KennelFullPopupON() => KennelFullPanel.SetActive(true);
 

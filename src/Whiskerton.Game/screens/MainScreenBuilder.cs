@@ -60,7 +60,41 @@ public static class MainScreenBuilder
         };
         BuildSpawnIndicator(hud, kennel);
         BuildPopups(scene, hud, dialogs, kennel, coinManager);
-        scene.CreateObject("MainKennel").AddComponent(kennel);
+        BuildSellButton(scene, hud, kennel);
+        var boardObject = scene.CreateObject("MainKennel");
+        boardObject.AddComponent(kennel);
+        boardObject.AddComponent<BoardShake>();
+        boardObject.AddComponent<BoardAutosave>();
+    }
+
+    /// <summary>The sell button's drop zone on the board, reaching no kennel's cat (the bottom row is 1.75 units up).</summary>
+    public const float SellZoneRadius = 0.6f;
+
+    public const float SellButtonSize = 1.3f;
+
+    private static readonly Engine.Rendering.Color SaleText = Engine.Rendering.Color.FromHex(0xFFE27A);
+
+    /// <summary>
+    /// The sell button: a board piece tagged "DeleteOp" and named "DELETE" that cats are dropped
+    /// on, and the sale coin with the amount that pops up over it after a sale.
+    /// </summary>
+    private static void BuildSellButton(Scene scene, GameObject hud, MainKennel kennel)
+    {
+        var sell = scene.CreateObject("DELETE");
+        sell.Tag = "DeleteOp";
+        sell.Position = BoardLayout.SellButton;
+        sell.AddComponent(new SpriteRenderer { Picture = PictureNames.SellButton, Size = new Vector2(SellButtonSize, SellButtonSize), Order = 5 });
+        sell.AddComponent(new CircleCollider { Radius = SellZoneRadius });
+        kennel.DELETEbutton = sell;
+
+        var coin = kennel.delCOINimage;
+        coin.AddComponent(new BoardAnchor { Anchor = sell, Offset = new Vector2(0f, -150f) });
+        var remover = coin.AddComponent<CoinAnimationDisable>();
+        var pop = coin.AddComponent(new Engine.Animation.Animator { PlayOnShow = MainKennel.SaleCoinClip });
+        pop.AddClip(new Engine.Animation.TweenClip(MainKennel.SaleCoinClip, Engine.Animation.TweenKind.Scale, 1.0f, new Vector3(0.4f, 0f, 0f), new Vector3(1f, 0f, 0f), Ease: Engine.Animation.Ease.OutBack));
+        pop.Ended = _ => remover.DELETEcoin();
+        kennel.DeleteCOIN = Ui.Label(coin, "DeleteCOIN", new Rect(-85, -70, 280, 70), "", 56f, SaleText, outline: Engine.Rendering.Color.FromHex(0x5A3410));
+        _ = hud;
     }
 
     private static Template KennelTemplate() => new("Kennel", obj =>

@@ -53,7 +53,12 @@ public sealed class GameHarness
         manager._Instant = null;
         CoinAnimationDisable.isDELETE = false;
         Whiskerton.Game.Board.Restart._restart = null;
+        BoardShake._boardShake = null;
+        BoardStats.Reset();
     }
+
+    /// <summary>The program dies with no pause and no flush: a new run starts over what reached the backend.</summary>
+    public GameHarness Kill(int seed = 9) => new(Backend, seed);
 
     /// <summary>Closes whatever intro screen the start showed, as a player would.</summary>
     public void DismissIntro()

@@ -1,0 +1,227 @@
+using Whiskerton.Engine.Core;
+using Whiskerton.Game.Core;
+using Whiskerton.Game.Progression;
+using Whiskerton.Game.Shell;
+
+namespace Whiskerton.Game.Board;
+
+/// <summary>
+/// A cat that merges with a cat of its own level into one of the next level. Dropped on an empty
+/// kennel it moves there, on a cat of another level the two exchange kennels, on the sell button
+/// it is sold for 600 coins a level, anywhere else it goes home. It pays every 5 seconds.
+/// </summary>
+public class Level1 : CatPiece
+{
+    public const float Interval = 5f;
+
+    /// <summary>The piece two of these merge into: the next level's cat, or the final piece after 50.</summary>
+    public Template? nextLevel;
+
+    /// <summary>Effect shown when a merge reaches a new highest level.</summary>
+    public Template? newCATanim;
+
+    /// <summary>The home: the slot point of the cat's kennel.</summary>
+    public System.Numerics.Vector3 firstLvlPos
+    {
+        get => home;
+        set => home = value;
+    }
+
+    public override float IncomeInterval => Interval;
+
+    private static bool SendsHome(string tag) => tag is "gift" or "baloon" or "DeleteOp" or "PlusOne";
+
+    protected override void TouchStep(GameObject other)
+    {
+        isIN = true;
+        if (SendsHome(other.Tag))
+        {
+            // The cat in the hand stays in it: the drop decides what the touch means.
+            if (!IsHeld)
+            {
+                MoveHome();
+            }
+
+            return;
+        }
+
+        if (other.GetComponent<Level1>() is { } cat)
+        {
+            TouchExchange(cat);
+            return;
+        }
+
+        // A piece of another kind (the trophy) exchanges nothing.
+        isDragged = false;
+        isMouseUp = false;
+        isIN = false;
+    }
+
+    protected override void DropStep(GameObject other)
+    {
+        var tag = other.Tag;
+        if (tag is "gift" or "PlusOne")
+        {
+            // A cat cannot rest over a gift box or the add-kennel sign.
+            isDragged = false;
+            MoveHome();
+        }
+
+        isIN = true;
+        if (!isMouseUp)
+        {
+            return;
+        }
+
+        isMouseUp = false;
+        if (tag == "DeleteOp")
+        {
+            Sell(delCOINvalue * LevelOf(GameObject));
+            return;
+        }
+
+        if (tag != GameObject.Tag)
+        {
+            isDragged = false;
+            if (tag is "gift" or "baloon" or "DeleteOp" || other.GetComponent<Level1>() is not { } cat)
+            {
+                MoveHome();
+            }
+            else
+            {
+                DropExchange(cat);
+            }
+
+            ResetReserved();
+            return;
+        }
+
+        if (isDragged)
+        {
+            Merge(other);
+        }
+    }
+
+    /// <summary>Two cats of one level become one of the next, with the whole bookkeeping of reaching it.</summary>
+    private void Merge(GameObject other)
+    {
+        if (UIscript.VibrationOn)
+        {
+            BoardShake.Vibrate();
+        }
+
+        isDragged = false;
+        startPosition = MergePoint(other);
+        CountMerge();
+        var before = PlayerPrefs.GetInt("SetLeveL", 0);
+        other.Destroy();
+        GameObject.Destroy();
+        if (nextLevel is null)
+        {
+            // A template laid out without a next level: both cats are gone, as for pieces that have none.
+            BoardStats.Merged++;
+            BoardStats.MergedAway++;
+            return;
+        }
+
+        var made = Scene.Instantiate(nextLevel, startPosition);
+        BoardStats.Merged++;
+        var level = LevelOf(made);
+        if (level == 0)
+        {
+            BoardStats.MergedAway++;
+        }
+
+        if (made.Tag == "AA")
+        {
+            manager._Instant?.Merge.SetActive(true);
+            PlayerPrefs.SetInt("mergeAll", 1);
+            PlayerPrefs.Save();
+        }
+        else if (level >= 2)
+        {
+            Reached(level);
+        }
+
+        var effect = PlayerPrefs.GetInt("SetLeveL", 0) > before ? newCATanim : MatchAnimTemplate;
+        if (effect is not null)
+        {
+            var fx = Scene.Instantiate(effect, startPosition, made);
+            fx.LocalScale = 4f;
+        }
+    }
+
+    /// <summary>A cat of this level was made by merging: first-reach flag, highest level, milestone counters.</summary>
+    public static void Reached(int level)
+    {
+        var flag = "GetLvl" + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (PlayerPrefs.GetInt(flag, 0) == 0)
+        {
+            AudioManager.PlaySound(SoundNames.NewUnlock);
+            PlayerPrefs.SetInt("SetLeveL", level);
+            PlayerPrefs.SetInt(flag, 1);
+        }
+        else
+        {
+            AudioManager.PlaySound(SoundNames.Collision);
+        }
+
+        var achievements = AchievementPanel._achievementPanel;
+        switch (level)
+        {
+            case 3:
+                PlayerPrefManager.Setlvl3key(1, true);
+                achievements?.CalculatingPuppieslevel3Count();
+                break;
+            case 5:
+                PlayerPrefManager.Setlvl5key(1, true);
+                achievements?.CalculatingPuppieslevel5Count();
+                Unlocked("Level5Inatantiated", achievements);
+                break;
+            case 9:
+                PlayerPrefManager.Setlvl9key(1, true);
+                achievements?.CalculatingPuppieslevel9Count();
+                break;
+            case 12:
+                PlayerPrefManager.Setlvl12key(1, true);
+                achievements?.CalculatingPuppieslevel12Count();
+                break;
+            case 15:
+                PlayerPrefManager.Setlvl15key(1, true);
+                achievements?.CalculatingPuppieslevel15Count();
+                Unlocked("Level15Inatantiated", achievements);
+                break;
+            case 18:
+                PlayerPrefManager.Setlvl18key(1, true);
+                achievements?.CalculatingPuppieslevel18Count();
+                break;
+            case 20:
+                PlayerPrefManager.Setlvl20key(1, true);
+                achievements?.CalculatingPuppieslevel20Count();
+                break;
+            case 30:
+                PlayerPrefManager.Setlvl30key(1, true);
+                achievements?.CalculatingPuppieslevel30Count();
+                Unlocked("Level30Inatantiated", achievements);
+                break;
+            case 35:
+                PlayerPrefManager.Setlvl35key(1, true);
+                achievements?.CalculatingPuppieslevel35Count();
+                break;
+            case 42:
+                PlayerPrefManager.Setlvl42key(1, true);
+                achievements?.CalculatingPuppieslevel42Count();
+                break;
+            case 50:
+                PlayerPrefManager.Setlvl50key(1, true);
+                achievements?.CalculatingPuppieslevel50Count();
+                break;
+        }
+    }
+
+    private static void Unlocked(string key, AchievementPanel? achievements)
+    {
+        PlayerPrefs.SetInt(key, 1);
+        achievements?.calculatingUNLOCKcats();
+    }
+}
