@@ -170,13 +170,14 @@ internal static class BoardArt
             (0, Style.ShadowTone.WithAlpha(0.55f)), (0.5f, Style.ShadowTone.WithAlpha(0.35f)), (1, Style.ShadowTone.WithAlpha(0)))));
 
     /// <summary>
-    /// The room behind the board: a wall with soft stripes above, a wooden floor and a round rug
-    /// where the kennels stand. It is 9 by 16 board units, drawn at 60 pixels a unit.
+    /// The room behind the board: a strip of striped wall under the top bar, a wooden floor, and
+    /// a runner rug across the rows of kennels. It is 9 by 16 board units at 60 pixels a unit; the
+    /// camera shows the middle 6.75 by 12 (pixels 67 to 472 across, 120 to 840 down).
     /// </summary>
     public static RgbaImage BoardBackground() => Style.Picture(540, 960, c =>
     {
-        const float Wall = 262;
-        c.Fill(Shape.Rect(0, 0, 540, Wall), Paint.Linear(0, 0, 0, Wall, Rgba.Hex("#FFD9B0"), Rgba.Hex("#FFE9CC")));
+        const float Wall = 284;
+        c.Fill(Shape.Rect(0, 0, 540, Wall), Paint.Linear(0, 120, 0, Wall, Rgba.Hex("#FFD9B0"), Rgba.Hex("#FFEBD2")));
         var stripes = new Shape();
         for (var x = -10f; x < 560; x += 54)
         {
@@ -195,72 +196,95 @@ internal static class BoardArt
 
         c.Fill(dots, Rgba.Hex("#F2A86E"), 0.35f);
 
-        // A window with a sky, to make it a room and not a wall of stripes.
-        var frame = Shape.RoundRect(330, 62, 150, 132, 18);
-        c.Shadow(frame, 8, Style.ShadowTone.WithAlpha(0.25f), 0, 4);
-        Style.Outlined(c, frame, Style.Cream, 6);
-        var glass = Shape.RoundRect(342, 74, 126, 108, 10);
-        c.Fill(glass, Paint.Linear(0, 74, 0, 182, Rgba.Hex("#9FD8F6"), Rgba.Hex("#E3F5FF")));
+        // A window on the right, a shelf with a yarn ball and a plant on the left; the spawn
+        // indicator hangs between them.
+        var frame = Shape.RoundRect(362, 198, 96, 74, 12);
+        c.Shadow(frame, 6, Style.ShadowTone.WithAlpha(0.25f), 0, 3);
+        Style.Outlined(c, frame, Style.Cream, 5);
+        var glass = Shape.RoundRect(370, 206, 80, 58, 7);
+        c.Fill(glass, Paint.Linear(0, 206, 0, 264, Rgba.Hex("#9FD8F6"), Rgba.Hex("#E3F5FF")));
         c.PushClip(glass);
-        c.Fill(new Shape().AddCircle(372, 150, 20).AddCircle(396, 142, 24).AddCircle(424, 152, 18).AddRect(352, 150, 90, 40), Rgba.White, 0.95f);
-        c.Fill(Shape.Circle(448, 98, 14), Rgba.Hex("#FFE27A"));
+        c.Fill(new Shape().AddCircle(388, 252, 12).AddCircle(402, 246, 14).AddCircle(418, 254, 10).AddRect(376, 252, 52, 20), Rgba.White, 0.95f);
+        c.Fill(Shape.Circle(436, 220, 8), Rgba.Hex("#FFE27A"));
         c.PopClip();
-        c.Stroke(new Shape().MoveTo(405, 74).LineTo(405, 182).MoveTo(342, 128).LineTo(468, 128), 6, Style.Cream);
-        c.Stroke(glass, 3, Style.Line, 0.5f);
+        c.Stroke(new Shape().MoveTo(410, 206).LineTo(410, 264).MoveTo(370, 235).LineTo(450, 235), 4, Style.Cream);
+        c.Stroke(glass, 2.5f, Style.Line, 0.5f);
 
-        // A shelf with a yarn ball on the left.
-        Style.Outlined(c, Shape.RoundRect(52, 160, 150, 14, 7), Style.Wood, 5);
-        var yarn = Shape.Circle(96, 136, 24);
-        Style.Outlined(c, yarn, Paint.Radial(88, 128, 30, Style.Rose.Lighter(0.3f), Style.Rose.Darker(0.1f)), 5);
+        Style.Outlined(c, Shape.RoundRect(84, 262, 118, 10, 5), Style.Wood, 4);
+        var yarn = Shape.Circle(116, 244, 17);
+        Style.Outlined(c, yarn, Paint.Radial(110, 238, 22, Style.Rose.Lighter(0.3f), Style.Rose.Darker(0.1f)), 4);
         c.PushClip(yarn);
         var threads = new Shape();
         for (var i = -2; i <= 2; i++)
         {
-            threads.MoveTo(72 + (i * 9), 114).QuadTo(100 + (i * 9), 136, 80 + (i * 12), 162);
+            threads.MoveTo(100 + (i * 7), 228).QuadTo(120 + (i * 7), 244, 106 + (i * 9), 262);
         }
 
-        c.Stroke(threads, 2.5f, Style.Rose.Darker(0.35f), 0.7f);
+        c.Stroke(threads, 2f, Style.Rose.Darker(0.35f), 0.7f);
         c.PopClip();
-        var plant = Shape.RoundRect(150, 128, 34, 32, 6);
-        Style.Outlined(c, plant, Style.Coral.Lighter(0.1f), 4);
-        foreach (var (dx, a) in new[] { (-8f, -0.5f), (0f, 0f), (9f, 0.5f) })
+        var loose = new Shape();
+        loose.MoveTo(128, 256).QuadTo(140, 268, 134, 282);
+        c.Stroke(loose, 2.5f, Style.Rose.Darker(0.1f));
+        var pot = Shape.RoundRect(160, 238, 26, 24, 5);
+        foreach (var (dx, a) in new[] { (-6f, -0.5f), (0f, 0f), (7f, 0.5f) })
         {
-            var leaf = Shape.Ellipse(167 + dx + (MathF.Sin(a) * 16), 112 - (MathF.Cos(a) * 8), 8, 18, a);
-            Style.Outlined(c, leaf, Style.Mint, 3.5f, Style.Mint.Darker(0.5f));
+            var leaf = Shape.Ellipse(173 + dx + (MathF.Sin(a) * 12), 226 - (MathF.Cos(a) * 6), 6, 13, a);
+            Style.Outlined(c, leaf, Style.Mint, 3f, Style.Mint.Darker(0.5f));
         }
+
+        Style.Outlined(c, pot, Style.Coral.Lighter(0.1f), 3.5f);
 
         // Skirting board.
-        c.Fill(Shape.Rect(0, Wall - 6, 540, 22), Paint.Linear(0, Wall - 6, 0, Wall + 16, Style.Cream, Style.Paper.Darker(0.08f)));
-        c.Fill(Shape.Rect(0, Wall + 14, 540, 4), Style.Line, 0.5f);
+        c.Fill(Shape.Rect(0, Wall - 6, 540, 20), Paint.Linear(0, Wall - 6, 0, Wall + 14, Style.Cream, Style.Paper.Darker(0.08f)));
+        c.Fill(Shape.Rect(0, Wall + 12, 540, 4), Style.Line, 0.5f);
 
         // Floor planks.
-        var floor = Shape.Rect(0, Wall + 18, 540, 960 - Wall - 18);
-        c.Fill(floor, Paint.Linear(0, Wall + 18, 0, 960, Rgba.Hex("#E7B27C"), Rgba.Hex("#D59860")));
+        var floor = Shape.Rect(0, Wall + 16, 540, 960 - Wall - 16);
+        c.Fill(floor, Paint.Linear(0, Wall + 16, 0, 960, Rgba.Hex("#E7B27C"), Rgba.Hex("#D59860")));
         var seams = new Shape();
         var rng = new Rng(5);
-        for (var y = Wall + 18 + 52f; y < 960; y += 52)
+        for (var y = Wall + 16 + 48f; y < 960 + 48; y += 48)
         {
             seams.MoveTo(0, y).LineTo(540, y);
             var x = rng.Range(40, 200);
             while (x < 540)
             {
-                seams.MoveTo(x, y - 52).LineTo(x, y);
+                seams.MoveTo(x, y - 48).LineTo(x, y);
                 x += rng.Range(160, 260);
             }
         }
 
         c.Stroke(seams, 2.5f, Rgba.Hex("#B97A45"), 0.45f);
 
-        // The rug the kennels stand on.
-        var rug = Shape.RoundRect(62, 300, 416, 478, 120);
-        c.Shadow(rug, 10, Style.ShadowTone.WithAlpha(0.25f), 0, 5);
-        c.Fill(rug, Paint.Radial(270, 520, 300, 300, (0, Rgba.Hex("#FFF1DC")), (0.7f, Rgba.Hex("#FBE2C0")), (1, Rgba.Hex("#F3CFA2"))));
-        c.StrokeDashed(Shape.RoundRect(80, 318, 380, 442, 104), 4, 14, 10, Rgba.Hex("#E8A878"), 0.8f);
-        c.Stroke(rug, 8, Rgba.Hex("#EFA674"));
-        var paws = new Shape();
-        foreach (var (x, y, a) in new[] { (120f, 840f, -0.3f), (160f, 880f, -0.2f), (420f, 830f, 0.3f), (384f, 886f, 0.25f), (470f, 930f, 0.3f), (60f, 930f, -0.3f) })
+        // A runner rug across the whole room under the kennels, its fringed ends above and below.
+        const float RugTop = 312, RugBottom = 752;
+        var rug = Shape.Rect(-20, RugTop, 580, RugBottom - RugTop);
+        c.Shadow(rug, 8, Style.ShadowTone.WithAlpha(0.25f), 0, 4);
+        c.Fill(rug, Paint.Linear(0, RugTop, 0, RugBottom, (0, Rgba.Hex("#FFF1DC")), (0.5f, Rgba.Hex("#FFF6E8")), (1, Rgba.Hex("#FBE0BC"))));
+        var bands = new Shape().AddRect(-20, RugTop + 12, 580, 10).AddRect(-20, RugBottom - 22, 580, 10);
+        c.Fill(bands, Rgba.Hex("#F2A474"), 0.85f);
+        var thin = new Shape().MoveTo(-20, RugTop + 32).LineTo(560, RugTop + 32).MoveTo(-20, RugBottom - 32).LineTo(560, RugBottom - 32);
+        c.StrokeDashed(thin, 3, 12, 8, Rgba.Hex("#E8A878"), 0.8f);
+        var fringe = new Shape();
+        for (var x = 4f; x < 540; x += 9)
         {
-            paws.Add(Paw(x, y, 12, a));
+            fringe.MoveTo(x, RugTop).LineTo(x - 1, RugTop - 9);
+            fringe.MoveTo(x, RugBottom).LineTo(x + 1, RugBottom + 9);
+        }
+
+        c.Stroke(fringe, 3, Rgba.Hex("#F6DDBA"));
+        var motif = new Shape();
+        foreach (var x in new[] { 120f, 270f, 420f })
+        {
+            motif.Add(Paw(x, RugBottom - 54, 8, 0));
+        }
+
+        c.Fill(motif, Rgba.Hex("#F2B488"), 0.5f);
+
+        var paws = new Shape();
+        foreach (var (x, y, a) in new[] { (110f, 800f, -0.3f), (150f, 836f, -0.2f), (430f, 794f, 0.3f), (396f, 834f, 0.25f), (300f, 820f, 0.1f) })
+        {
+            paws.Add(Paw(x, y, 11, a));
         }
 
         c.Fill(paws, Rgba.Hex("#B97A45"), 0.3f);

@@ -31,7 +31,7 @@ public static class CatPainter
         cat.PaintWhole(ornament);
         if (badge)
         {
-            Badges.Level(c, 226, 226, 22, look.Level);
+            Badges.Level(c, 220, 222, 29, look.Level);
         }
     }
 
