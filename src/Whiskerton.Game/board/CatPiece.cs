@@ -280,7 +280,9 @@ public abstract class CatPiece : Component, IPointerHandler, IContactHandler
     /// </summary>
     protected void TouchExchange(CatPiece other)
     {
-        isDragged = false;
+        // The held cat stays "dragged": its next drag frame would say so anyway, and a release
+        // before that frame must still be read as the drop of the cat in the hand.
+        isDragged = IsHeld && isDragged;
         isMouseUp = false;
         var mine = home;
         var theirs = other.home;
@@ -329,6 +331,18 @@ public abstract class CatPiece : Component, IPointerHandler, IContactHandler
         }
 
         GameObject.Destroy();
+    }
+
+    /// <summary>
+    /// A drop that asked nothing of this piece (an equal piece, but this one was not the one in
+    /// the hand) must still not leave it lying off its kennel.
+    /// </summary>
+    protected void SettleIfAstray()
+    {
+        if (GameObject.Position != home)
+        {
+            Settle();
+        }
     }
 
     /// <summary>The merge point: this cat's home if it stands on it, else where the other cat stands.</summary>

@@ -99,7 +99,10 @@ public class Level1 : CatPiece
         if (isDragged)
         {
             Merge(other);
+            return;
         }
+
+        SettleIfAstray();
     }
 
     /// <summary>Two cats of one level become one of the next, with the whole bookkeeping of reaching it.</summary>

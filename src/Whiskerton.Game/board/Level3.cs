@@ -74,7 +74,10 @@ public class Level3 : CatPiece
         if (isDragged)
         {
             MergeAway(other);
+            return;
         }
+
+        SettleIfAstray();
     }
 
     /// <summary>Two equal pieces with nowhere to go: both leave the board, and only the merge counters move.</summary>

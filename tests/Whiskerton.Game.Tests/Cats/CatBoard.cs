@@ -77,6 +77,40 @@ internal static class CatBoard
         return game.Scene.Instantiate(template, at);
     }
 
+    /// <summary>
+    /// Runs short frames until a physics step has just run, so that the next few frames of this
+    /// length are known to run none.
+    /// </summary>
+    public static void JustAfterPhysicsStep(this GameHarness game, float frameTime)
+    {
+        var probe = new Template("Probe", o =>
+        {
+            o.AddComponent(new Whiskerton.Engine.Physics.CircleCollider { Radius = 0.1f });
+            o.AddComponent(new StepCounter());
+        });
+        var a = game.Scene.Instantiate(probe, new Vector3(40f, 40f, 0f));
+        var b = game.Scene.Instantiate(probe, new Vector3(40f, 40f, 0f));
+        var counter = a.GetComponent<StepCounter>()!;
+        game.Host.FrameTime = frameTime;
+        var seen = counter.Steps;
+        while (counter.Steps == seen)
+        {
+            game.Host.Frame();
+        }
+
+        a.Destroy();
+        b.Destroy();
+    }
+
+    private sealed class StepCounter : Component, Whiskerton.Engine.Physics.IContactHandler
+    {
+        public int Steps;
+
+        public void OnContactEnter(Whiskerton.Engine.Physics.Collider other) => Steps++;
+
+        public void OnContactStay(Whiskerton.Engine.Physics.Collider other) => Steps++;
+    }
+
     public static GameObject Gift(this GameHarness game, int slot) =>
         game.Scene.Instantiate(game.Kennel.CatTemplates[0]!, game.Slot(slot) - new Vector3(0f, 0.15f, 0f));
 }
