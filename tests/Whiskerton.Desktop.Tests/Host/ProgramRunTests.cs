@@ -1,0 +1,200 @@
+using System.Diagnostics;
+using Microsoft.Data.Sqlite;
+using Whiskerton.Desktop.Storage;
+
+namespace Whiskerton.Desktop.Tests.Host;
+
+/// <summary>
+/// The real program in a process of its own: what it says and returns for a command line, and
+/// what it leaves in the save when it ends in each of the ways a desktop program can end.
+/// </summary>
+public sealed class ProgramRunTests
+{
+    [Theory]
+    [InlineData("--bot", 2, "--headless")]
+    [InlineData("--headless", 2, "--frames")]
+    [InlineData("--headless --frames 0", 2, "--frames")]
+    [InlineData("--headless --fuzz-frames 0", 2, "--fuzz-frames")]
+    [InlineData("--headless --bot --minutes soon", 2, "--minutes")]
+    [InlineData("--headless --bot --fuzz-frames 5", 2, "--fuzz-frames")]
+    [InlineData("--minutes 3", 2, "--bot")]
+    [InlineData("--sparkle", 2, "--sparkle")]
+    public void A_command_line_that_makes_no_sense_is_refused_on_stderr_with_code_2(string line, int code, string named)
+    {
+        var run = RealProgram.Run(line.Split(' '));
+
+        Assert.Equal(code, run.ExitCode);
+        Assert.Contains(named, run.Stderr);
+        Assert.Contains("--help", run.Stderr);
+        Assert.Equal("", run.Stdout);
+    }
+
+    [Fact]
+    public void Help_lists_every_option_on_stdout()
+    {
+        var run = RealProgram.Run("--help");
+
+        Assert.Equal(0, run.ExitCode);
+        foreach (var option in new[] { "--data-dir", "--seed", "--headless", "--frames", "--screenshot", "--bot", "--minutes", "--fuzz-frames", "--gallery", "--offline", "--no-fill", "--ad-seconds" })
+        {
+            Assert.Contains(option, run.Stdout);
+        }
+    }
+
+    [Theory]
+    [InlineData("--headless --bot --minutes 1 --seed 5", "bot run, seed 5: ")]
+    [InlineData("--headless --fuzz-frames 3000 --seed 6", "fuzz run, seed 6: ")]
+    public void A_quality_run_prints_its_summary_and_leaves_the_players_save_alone(string line, string summary)
+    {
+        using var home = new ScratchFolder();
+        var run = RealProgram.Run(line.Split(' '), new Dictionary<string, string?> { ["XDG_DATA_HOME"] = home.Path, ["HOME"] = home.Path });
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.StartsWith(summary, run.Stdout);
+        Assert.Contains("invariant checks", run.Stdout);
+        Assert.Empty(Directory.EnumerateFileSystemEntries(home.Path));
+    }
+
+    [Fact]
+    public void Restarting_keeps_the_coins_and_the_kennels_and_adds_no_second_purse()
+    {
+        using var data = new ScratchFolder();
+        string[] args = ["--headless", "--frames", "10", "--seed", "2", "--data-dir", data.Path];
+
+        var first = RealProgram.Run(args);
+        var afterFirst = SaveFile.Read(data.Path);
+        var second = RealProgram.Run(args);
+        var afterSecond = SaveFile.Read(data.Path);
+
+        Assert.True(first.ExitCode == 0, first.ToString());
+        Assert.True(second.ExitCode == 0, second.ToString());
+        Assert.Equal(1000, afterFirst.Int("playerPrefs_coins"));
+        Assert.Equal(6, afterFirst.Int("Kennel_Index"));
+        Assert.Equal(1000, afterSecond.Int("playerPrefs_coins"));
+        Assert.Equal(6, afterSecond.Int("Kennel_Index"));
+        Assert.Equal(afterFirst.Board(), afterSecond.Board());
+    }
+
+    [SkippableFact]
+    public void A_board_saved_before_a_kill_comes_back_after_it()
+    {
+        Skip.If(OperatingSystem.IsWindows(), "SIGKILL is a POSIX signal.");
+        using var data = new ScratchFolder();
+        PlayPastTheIntro(data.Path);
+
+        // Far more frames than it gets to run: the kill, not the end of the run, stops it, so
+        // only what the program saved while playing can be in the file.
+        using (var running = RealProgram.Start(["--headless", "--frames", "2000000000", "--seed", "7", "--data-dir", data.Path]))
+        {
+            WaitFor(running, () => SavedCount(data.Path) >= 4, "the board to be saved with at least four cats");
+            running.Process.Kill();
+            running.Process.WaitForExit();
+        }
+
+        var beforeRestart = SaveFile.Read(data.Path).Board();
+        var restart = RealProgram.Run("--headless", "--frames", "10", "--seed", "7", "--data-dir", data.Path);
+        var afterRestart = SaveFile.Read(data.Path).Board();
+
+        Assert.True(restart.ExitCode == 0, restart.ToString());
+        Assert.True(beforeRestart.Count >= 4, beforeRestart.Describe());
+        Assert.Equal(beforeRestart.Describe(), afterRestart.Describe());
+    }
+
+    [SkippableFact]
+    public void Sigterm_stops_the_run_with_the_board_saved()
+    {
+        Skip.If(OperatingSystem.IsWindows(), "SIGTERM is a POSIX signal.");
+        using var data = new ScratchFolder();
+
+        ProgramRun run;
+        using (var running = RealProgram.Start(["--headless", "--frames", "2000000000", "--seed", "8", "--data-dir", data.Path]))
+        {
+            // The first start writes "intro" and flushes at once; by then the signal handler is in place.
+            WaitFor(running, () => SavedInt(data.Path, "intro") is not null, "the first start to be saved");
+            using (var kill = Process.Start("kill", ["-TERM", running.Process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
+            {
+                kill.WaitForExit();
+            }
+
+            run = running.WaitForExit();
+        }
+
+        var save = SaveFile.Read(data.Path);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("Stopped by a signal", run.Stderr);
+        Assert.Equal(2, save.Board().Count);
+        Assert.Equal(1000, save.Int("playerPrefs_coins"));
+    }
+
+    /// <summary>A first start, then a save that has seen the whole intro, so nothing holds the drops back.</summary>
+    internal static void PlayPastTheIntro(string folder)
+    {
+        var first = RealProgram.Run("--headless", "--frames", "10", "--seed", "1", "--data-dir", folder);
+        Assert.True(first.ExitCode == 0, first.ToString());
+        SaveFile.Edit(folder, store => store.SetInt("intro", 7));
+    }
+
+    private static void WaitFor(RealProgram.Running running, Func<bool> condition, string what)
+    {
+        var watch = Stopwatch.StartNew();
+        while (running.Process.HasExited || !condition())
+        {
+            if (running.Process.HasExited)
+            {
+                Assert.Fail($"The program ended (exit {running.Process.ExitCode}) before {what}.\n{running.Stderr}");
+            }
+
+            if (watch.Elapsed > RealProgram.StuckAfter)
+            {
+                Assert.Fail($"Gave up waiting for {what}.\n{running.Stderr}");
+            }
+
+            Thread.Sleep(20);
+        }
+    }
+
+    private static int SavedCount(string folder) => SavedInt(folder, "Count") ?? 0;
+
+    /// <summary>Reads one integer from the save of a program that is still running (SQLite lets a reader in beside the writer).</summary>
+    private static int? SavedInt(string folder, string key)
+    {
+        var path = Path.Combine(folder, SqliteStoreBackend.FileName);
+        if (!File.Exists(path))
+        {
+            return null;
+        }
+
+        try
+        {
+            using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
+            connection.Open();
+            using var read = connection.CreateCommand();
+            read.CommandText = "SELECT value FROM prefs WHERE key = $key";
+            read.Parameters.AddWithValue("$key", key);
+            return read.ExecuteScalar() is long value ? (int)value : null;
+        }
+        catch (SqliteException)
+        {
+            // Caught between the program's writes (the file is being made, say): ask again.
+            return null;
+        }
+    }
+}
+
+/// <summary>A fresh folder under the system temp folder, removed at the end.</summary>
+internal sealed class ScratchFolder : IDisposable
+{
+    public string Path { get; } = Directory.CreateTempSubdirectory("whiskerton-host-").FullName;
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(Path, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A program killed a moment ago may still hold a file; the temp folder is cleaned in time.
+        }
+    }
+}

@@ -1,0 +1,184 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using Whiskerton.Desktop.Storage;
+using Whiskerton.Engine.Storage;
+
+namespace Whiskerton.Desktop.Tests.Host;
+
+/// <summary>What one run of the real program did.</summary>
+internal sealed record ProgramRun(int ExitCode, string Stdout, string Stderr)
+{
+    public override string ToString() => $"exit {ExitCode}\n--- stdout\n{Stdout}\n--- stderr\n{Stderr}";
+}
+
+/// <summary>
+/// The built program, started the way a player's shell starts it: <c>dotnet Whiskerton.Desktop.dll</c>
+/// in a process of its own. Every run gets its own data folder, so nothing here touches a real save.
+/// </summary>
+internal static class RealProgram
+{
+    /// <summary>A run that has not ended in this long is stuck, not slow: it is killed and the test fails.</summary>
+    public static readonly TimeSpan StuckAfter = TimeSpan.FromMinutes(3);
+
+    public static string DllPath => Path.Combine(AppContext.BaseDirectory, "Whiskerton.Desktop.dll");
+
+    /// <param name="environment">Variables to set for the program (a null value removes one).</param>
+    public static Running Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(DllPath);
+        foreach (var a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null)
+            {
+                start.Environment.Remove(name);
+            }
+            else
+            {
+                start.Environment[name] = value;
+            }
+        }
+
+        return new Running(Process.Start(start)!);
+    }
+
+    public static ProgramRun Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
+    {
+        using var running = Start(args, environment);
+        return running.WaitForExit();
+    }
+
+    public static ProgramRun Run(params string[] args) => Run((IEnumerable<string>)args);
+
+    /// <summary>A started program whose output is collected as it comes.</summary>
+    internal sealed class Running : IDisposable
+    {
+        private readonly StringBuilder _out = new();
+        private readonly StringBuilder _err = new();
+
+        public Running(Process process)
+        {
+            Process = process;
+            process.OutputDataReceived += (_, e) => Append(_out, e.Data);
+            process.ErrorDataReceived += (_, e) => Append(_err, e.Data);
+            process.BeginOutputReadLine();
+            process.BeginErrorReadLine();
+        }
+
+        public Process Process { get; }
+
+        public string Stderr
+        {
+            get
+            {
+                lock (_err)
+                {
+                    return _err.ToString();
+                }
+            }
+        }
+
+        public ProgramRun WaitForExit()
+        {
+            if (!Process.WaitForExit(StuckAfter))
+            {
+                Process.Kill(entireProcessTree: true);
+                Process.WaitForExit();
+                Assert.Fail($"The program did not finish and was killed.\n{Result()}");
+            }
+
+            // The parameterless wait also waits for the output readers to reach the end.
+            Process.WaitForExit();
+            return Result();
+        }
+
+        private ProgramRun Result()
+        {
+            lock (_out)
+            {
+                lock (_err)
+                {
+                    return new ProgramRun(Process.HasExited ? Process.ExitCode : -1, _out.ToString(), _err.ToString());
+                }
+            }
+        }
+
+        private static void Append(StringBuilder to, string? line)
+        {
+            if (line is null)
+            {
+                return;
+            }
+
+            lock (to)
+            {
+                to.Append(line).Append('\n');
+            }
+        }
+
+        public void Dispose()
+        {
+            if (!Process.HasExited)
+            {
+                Process.Kill(entireProcessTree: true);
+                Process.WaitForExit();
+            }
+
+            Process.Dispose();
+        }
+    }
+}
+
+/// <summary>The save in a data folder, read back the way the game reads it.</summary>
+internal static class SaveFile
+{
+    public static IReadOnlyDictionary<string, StoredValue> Read(string folder)
+    {
+        var opened = SqliteStoreBackend.Open(folder);
+        using var backend = opened.Backend;
+        Assert.True(opened.Outcome == StoreOpenOutcome.Opened, $"The save did not open cleanly: {opened.Outcome} {opened.PlayerMessage}");
+        return backend.LoadAll();
+    }
+
+    public static int Int(this IReadOnlyDictionary<string, StoredValue> save, string key, int missing = int.MinValue) =>
+        save.TryGetValue(key, out var v) && v.Kind == StoredKind.Int ? v.Int : missing;
+
+    /// <summary>The saved board: each piece's slot point and level, in the order saved.</summary>
+    public static List<(Vector3 At, int Level)> Board(this IReadOnlyDictionary<string, StoredValue> save)
+    {
+        var board = new List<(Vector3, int)>();
+        var count = save.Int("Count", 0);
+        for (var i = 0; i < count; i++)
+        {
+            board.Add((new Vector3(Float(save, "player" + (3 * i)), Float(save, "player" + ((3 * i) + 1)), Float(save, "player" + ((3 * i) + 2))), save.Int("playerLevel" + i)));
+        }
+
+        return board;
+    }
+
+    public static string Describe(this List<(Vector3 At, int Level)> board) =>
+        string.Join(", ", board.Select(p => string.Create(CultureInfo.InvariantCulture, $"level {p.Level} at ({p.At.X:F2}, {p.At.Y:F2})")));
+
+    /// <summary>Changes keys in a save while no program has it open (a save from a later point of play, say).</summary>
+    public static void Edit(string folder, Action<KeyValueStore> edit)
+    {
+        var opened = SqliteStoreBackend.Open(folder);
+        using var store = new KeyValueStore(opened.Backend);
+        edit(store);
+    }
+
+    private static float Float(IReadOnlyDictionary<string, StoredValue> save, string key) =>
+        save.TryGetValue(key, out var v) && v.Kind == StoredKind.Float ? v.Float : float.NaN;
+}

@@ -1,0 +1,256 @@
+using System.Numerics;
+using Raylib_cs;
+using Whiskerton.Desktop.Art;
+using Whiskerton.Desktop.Tests.Host;
+using Whiskerton.Desktop.Window;
+using Whiskerton.Game.Board;
+using Whiskerton.Game.Screens;
+using Camera = Whiskerton.Engine.Rendering.Camera;
+
+namespace Whiskerton.Desktop.Tests.Window;
+
+/// <summary>
+/// The real program in a real window (under Xvfb when no display is there): it draws the board
+/// and saves a screenshot, and the pixels where the layout puts a kennel and a cat show those
+/// pictures, laid over the ground around them.
+/// </summary>
+public sealed class WindowTests : IClassFixture<XDisplay>
+{
+    // A patch of the screenshot is averaged, so one pixel of filtering or breathing does not decide.
+    private const int PatchRadius = 2;
+
+    // Averages of a drawn picture and of its prediction may differ this much a channel (mipmaps,
+    // the cats' breathing); a picture and the ground behind it differ by much more.
+    private const int SameColour = 22;
+    private const int DifferentColour = 40;
+
+    private readonly XDisplay _display;
+
+    public WindowTests(XDisplay display) => _display = display;
+
+    [SkippableFact]
+    public void The_board_is_drawn_with_kennels_and_cats_where_the_layout_puts_them()
+    {
+        Skip.If(_display.Name is null, _display.SkipReason);
+        using var data = new ScratchFolder();
+        ProgramRunTests.PlayPastTheIntro(data.Path);
+        var shot = Path.Combine(data.Path, "shot.png");
+
+        var run = RealProgram.Run(["--screenshot", shot, "--frames", "20", "--seed", "3", "--data-dir", data.Path], _display.Variables);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Matches(@"first board frame after \d+ ms", run.Stderr);
+        var screen = Shot.Load(shot);
+        Assert.Equal((RaylibHost.WindowWidth, RaylibHost.WindowHeight), (screen.Width, screen.Height));
+
+        var board = new BoardOnScreen(screen.Width, screen.Height);
+
+        // Cats stand on slots 0 and 1; slot 2 has an empty kennel, whose top edge is below the slot
+        // point, so above it the ground shows.
+        var catSize = CatTemplates.PictureSize * CatTemplates.RestingScale;
+        var ground = screen.Patch(board.At(BoardLayout.SlotPoint(2) + new Vector3(0f, 0.2f, 0f)));
+        var cat = TellingSpot(PictureNames.Cat(1), catSize, catSize, new Vector2(-0.35f, -0.1f), new Vector2(0.35f, 0.45f), board, ground);
+        foreach (var slot in new[] { 0, 1 })
+        {
+            var seen = screen.Patch(board.At(BoardLayout.SlotPoint(slot) + new Vector3(cat.Offset, 0f)));
+            Assert.True(Distance(seen, cat.Colour) <= SameColour, $"slot {slot}: expected a level-1 cat showing {cat.Colour} at {cat.Offset}, saw {seen} (ground is {ground})");
+        }
+
+        var empty = screen.Patch(board.At(BoardLayout.SlotPoint(2) + new Vector3(cat.Offset, 0f)));
+        Assert.True(Distance(empty, cat.Colour) >= DifferentColour, $"slot 2 has no cat, yet shows {empty} where a cat shows {cat.Colour}");
+
+        // Kennels 2 to 5 stand empty and slot 8 has none. Their lower half is clear of any cat.
+        var drop = new Vector3(0f, -BoardLayout.KennelDrop, 0f);
+        var bare = screen.Patch(board.At(BoardLayout.SlotPoint(8) + drop));
+        var kennel = TellingSpot(PictureNames.Kennel, MainScreenBuilder.KennelWidth, MainScreenBuilder.KennelHeight, new Vector2(-0.45f, -0.3f), new Vector2(0.45f, -0.12f), board, bare);
+        foreach (var slot in new[] { 2, 3, 4, 5 })
+        {
+            var seen = screen.Patch(board.At(BoardLayout.SlotPoint(slot) + drop + new Vector3(kennel.Offset, 0f)));
+            Assert.True(Distance(seen, kennel.Colour) <= SameColour, $"slot {slot}: expected a kennel showing {kennel.Colour} at {kennel.Offset}, saw {seen} (ground is {bare})");
+        }
+
+        foreach (var slot in new[] { 8, 9 })
+        {
+            var seen = screen.Patch(board.At(BoardLayout.SlotPoint(slot) + drop + new Vector3(kennel.Offset, 0f)));
+            Assert.True(Distance(seen, kennel.Colour) >= DifferentColour, $"slot {slot} has no kennel, yet shows {seen} where a kennel shows {kennel.Colour}");
+        }
+    }
+
+    [SkippableFact]
+    public void Closing_the_window_saves_the_board_and_the_purse_once()
+    {
+        Skip.If(_display.Name is null, _display.SkipReason);
+        using var data = new ScratchFolder();
+        var shot = Path.Combine(data.Path, "shot.png");
+        string[] args = ["--screenshot", shot, "--frames", "5", "--seed", "4", "--data-dir", data.Path];
+
+        var first = RealProgram.Run(args, _display.Variables);
+        var afterFirst = SaveFile.Read(data.Path);
+        var second = RealProgram.Run(args, _display.Variables);
+        var afterSecond = SaveFile.Read(data.Path);
+
+        Assert.True(first.ExitCode == 0, first.ToString());
+        Assert.True(second.ExitCode == 0, second.ToString());
+        Assert.Equal((1000, 6, 2), (afterFirst.Int("playerPrefs_coins"), afterFirst.Int("Kennel_Index"), afterFirst.Board().Count));
+        Assert.Equal((1000, 6), (afterSecond.Int("playerPrefs_coins"), afterSecond.Int("Kennel_Index")));
+        Assert.Equal(afterFirst.Board().Describe(), afterSecond.Board().Describe());
+    }
+
+    /// <summary>
+    /// A place on a sprite that a screenshot can tell apart from <paramref name="ground"/>: opaque
+    /// in the picture, even in colour around it (so a pixel of breathing or filtering changes
+    /// little), and as unlike the ground as any such place between <paramref name="min"/> and
+    /// <paramref name="max"/> (board units from the sprite's middle).
+    /// </summary>
+    private static (Vector2 Offset, Rgb Colour) TellingSpot(string picture, float width, float height, Vector2 min, Vector2 max, BoardOnScreen board, Rgb ground)
+    {
+        var image = ArtBook.Make(picture).Image;
+        var pixel = 1f / board.PixelsPerUnit;
+        (Vector2 Offset, Rgb Colour)? best = null;
+        var bestDistance = 0.0;
+        for (var y = min.Y; y <= max.Y; y += pixel)
+        {
+            for (var x = min.X; x <= max.X; x += pixel)
+            {
+                var at = new Vector2(x, y);
+                var (colour, opaque) = Sample(image, width, height, at, pixel);
+                if (opaque < 0.99)
+                {
+                    continue;
+                }
+
+                var flat = true;
+                foreach (var nudge in new[] { new Vector2(2f, 0f), new Vector2(-2f, 0f), new Vector2(0f, 2f), new Vector2(0f, -2f) })
+                {
+                    var (near, nearOpaque) = Sample(image, width, height, at + (nudge * pixel), pixel);
+                    flat &= nearOpaque >= 0.99 && Distance(near, colour) <= 6;
+                }
+
+                var distance = Distance(colour, ground);
+                if (flat && distance > bestDistance)
+                {
+                    best = (at, colour);
+                    bestDistance = distance;
+                }
+            }
+        }
+
+        Assert.True(best is not null && bestDistance >= DifferentColour, $"the picture {picture} has no even place unlike the ground {ground}, so the screenshot cannot show whether it is drawn");
+        return best!.Value;
+    }
+
+    /// <summary>The average colour and cover of a picture over the part a screenshot patch at <paramref name="offset"/> shows.</summary>
+    private static (Rgb Colour, double Opaque) Sample(RgbaImage image, float width, float height, Vector2 offset, float pixel)
+    {
+        var halfU = (PatchRadius + 0.5f) * pixel / width;
+        var halfV = (PatchRadius + 0.5f) * pixel / height;
+        var u = 0.5f + (offset.X / width);
+        var v = 0.5f - (offset.Y / height);
+        int x0 = (int)((u - halfU) * image.Width), x1 = (int)MathF.Ceiling((u + halfU) * image.Width);
+        int y0 = (int)((v - halfV) * image.Height), y1 = (int)MathF.Ceiling((v + halfV) * image.Height);
+        double r = 0, g = 0, b = 0, a = 0;
+        var n = 0;
+        for (var y = Math.Max(0, y0); y < Math.Min(image.Height, y1); y++)
+        {
+            for (var x = Math.Max(0, x0); x < Math.Min(image.Width, x1); x++)
+            {
+                var p = image[x, y];
+                r += p.R;
+                g += p.G;
+                b += p.B;
+                a += p.A / 255.0;
+                n++;
+            }
+        }
+
+        return n == 0 ? (default, 0) : (new Rgb(r / n, g / n, b / n), a / n);
+    }
+
+    private static double Distance(Rgb a, Rgb b) => Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B)));
+
+    internal readonly record struct Rgb(double R, double G, double B)
+    {
+        public override string ToString() => $"rgb({R:F0}, {G:F0}, {B:F0})";
+    }
+
+    /// <summary>Where board points land in a window of a given size: the game's camera fitting, then the letterbox.</summary>
+    private sealed class BoardOnScreen
+    {
+        private readonly ViewTransform _view;
+        private readonly Camera _camera;
+
+        public BoardOnScreen(int width, int height)
+        {
+            _view = ViewTransform.Fit(width, height, width, height);
+            _camera = new Camera { OrthographicSize = Camera_setting.SizeFor(Camera.CanvasWidth / Camera.CanvasHeight) ?? BoardLayout.DesignCameraSize };
+        }
+
+        public float PixelsPerUnit => _camera.PixelsPerUnit * _view.Scale;
+
+        public (int X, int Y) At(Vector3 board)
+        {
+            var p = _view.BoardToScreen(_camera, board);
+            return ((int)MathF.Round(p.X), (int)MathF.Round(p.Y));
+        }
+    }
+
+    /// <summary>A screenshot's pixels.</summary>
+    private sealed class Shot
+    {
+        private readonly Raylib_cs.Color[] _pixels;
+
+        private Shot(int width, int height, Raylib_cs.Color[] pixels)
+        {
+            Width = width;
+            Height = height;
+            _pixels = pixels;
+        }
+
+        public int Width { get; }
+
+        public int Height { get; }
+
+        public static Shot Load(string path)
+        {
+            Assert.True(File.Exists(path), $"no screenshot at {path}");
+            var image = Raylib.LoadImage(path);
+            try
+            {
+                Assert.True(image.Width > 0, $"{path} is not a picture raylib can read");
+                var pixels = new Raylib_cs.Color[image.Width * image.Height];
+                for (var y = 0; y < image.Height; y++)
+                {
+                    for (var x = 0; x < image.Width; x++)
+                    {
+                        pixels[(y * image.Width) + x] = Raylib.GetImageColor(image, x, y);
+                    }
+                }
+
+                return new Shot(image.Width, image.Height, pixels);
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+        }
+
+        public Rgb Patch((int X, int Y) at)
+        {
+            double r = 0, g = 0, b = 0;
+            var n = 0;
+            for (var y = at.Y - PatchRadius; y <= at.Y + PatchRadius; y++)
+            {
+                for (var x = at.X - PatchRadius; x <= at.X + PatchRadius; x++)
+                {
+                    var c = _pixels[(Math.Clamp(y, 0, Height - 1) * Width) + Math.Clamp(x, 0, Width - 1)];
+                    r += c.R;
+                    g += c.G;
+                    b += c.B;
+                    n++;
+                }
+            }
+
+            return new Rgb(r / n, g / n, b / n);
+        }
+    }
+}
