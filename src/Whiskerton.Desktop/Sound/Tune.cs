@@ -4,10 +4,12 @@ using Whiskerton.Game.Shell;
 namespace Whiskerton.Desktop.Sound;
 
 /// <summary>
-/// The background tune: about 87 seconds in F major at a relaxed 88 beats a minute, in four
-/// eight-bar sections (theme, answer, a quieter bridge, theme varied), each with its own lead
-/// and accompaniment so an hour of it does not wear thin. The last bar is a dominant seventh
-/// that falls back into the first, and tails are wrapped round, so the loop has no seam.
+/// The background tune: about two and a half minutes in F major at a relaxed 88 beats a minute,
+/// in seven eight-bar sections (theme, answer, a quieter bridge, theme varied, a new answer, a
+/// breather with hardly a tune at all, the theme turned once more). Each has its own lead,
+/// accompaniment and density, so that in an hour of play no stretch comes round often enough
+/// to nag, and the quiet ones give the ear a rest. The last bar is a dominant seventh that falls
+/// back into the first, and tails are wrapped round, so the loop has no seam.
 /// </summary>
 internal static class Tune
 {
@@ -44,7 +46,7 @@ internal static class Tune
 
     private sealed record Section(string Chords, string Melody, Voice Lead, float LeadLevel,
         Voice? Double, int DoubleShift, Voice Arp, int ArpShift, double[] ArpSteps, int[][] ArpPatterns,
-        bool WalkingBass, bool Shaker);
+        bool WalkingBass, bool Shaker, float PadLevel = 0.065f);
 
     private static readonly Section[] Sections =
     [
@@ -77,7 +79,7 @@ internal static class Tune
             Lead: Voice.Pluck, LeadLevel: 0.55f, Double: Voice.Kalimba, DoubleShift: 12,
             Arp: Voice.Marimba, ArpShift: 0, ArpSteps: [2, 1],
             ArpPatterns: [[0, 2], [0, 2, 1, 2]],
-            WalkingBass: false, Shaker: false),
+            WalkingBass: false, Shaker: false, PadLevel: 0.085f),
         // A': the theme varied, doubled by a pluck an octave down, ending on C7 to lead home.
         new(
             Chords: "F2/F3.A3.C4.E4 | D3/F3.A3.C4.D4 | Bb2/F3.A3.Bb3.D4 | C3/E3.G3.C4 |"
@@ -87,6 +89,36 @@ internal static class Tune
             Lead: Voice.Kalimba, LeadLevel: 0.5f, Double: Voice.Pluck, DoubleShift: -12,
             Arp: Voice.Kalimba, ArpShift: 12, ArpSteps: [0.5, 0.5],
             ArpPatterns: [[0, 1, 2, 3, 1, 2, 3, 2], [0, 2, 1, 3, 2, 3, 1, 2]],
+            WalkingBass: true, Shaker: true),
+        // B': the answer again with a new line, plucked and doubled high, over a marimba arpeggio.
+        new(
+            Chords: "Bb2/F3.A3.Bb3.D4 | C3/E3.G3.C4 | A2/E3.G3.A3.C4 | D3/F3.A3.C4.D4 |"
+                + " G2/F3.G3.Bb3.D4 | C3/E3.G3.Bb3.C4 | F2/F3.A3.C4.E4 | F2/F3.A3.C4.G4",
+            Melody: "D5:1.5 C5:.5 D5:1 F5:1 | E5:2 G5:2 | C5:1 E5:1 A5:1.5 G5:.5 | F5:1 D5:1 A4:2 |"
+                + " Bb4:1 D5:1 G5:1 F5:1 | E5:1.5 D5:.5 C5:1 Bb4:1 | A4:1 C5:1 F5:1 A5:1 | G5:2 F5:2",
+            Lead: Voice.Pluck, LeadLevel: 0.5f, Double: Voice.Kalimba, DoubleShift: 12,
+            Arp: Voice.Marimba, ArpShift: 0, ArpSteps: [1, 0.5],
+            ArpPatterns: [[0, 1, 2, 3], [0, 2, 1, 3, 0, 2, 3, 1]],
+            WalkingBass: true, Shaker: false),
+        // D: a breather. The tune all but stops: a few long notes over a fuller pad and a slow
+        // arpeggio, so the ear rests before the theme comes back.
+        new(
+            Chords: "Bb2/F3.Bb3.D4 | F2/F3.A3.C4 | G2/F3.G3.Bb3.D4 | D3/F3.A3.D4 |"
+                + " Bb2/F3.A3.Bb3.D4 | A2/E3.G3.A3.C4 | G2/F3.G3.Bb3.D4 | C3/F3.G3.C4 C3/E3.G3.C4",
+            Melody: "r:2 F5:2 | A5:3 r:1 | G5:2 D5:2 | F5:4 | r:2 D5:2 | E5:3 r:1 | D5:2 Bb4:2 | C5:4",
+            Lead: Voice.Kalimba, LeadLevel: 0.42f, Double: Voice.Pluck, DoubleShift: -12,
+            Arp: Voice.Pluck, ArpShift: 0, ArpSteps: [2, 1],
+            ArpPatterns: [[0, 2], [0, 1, 2, 1]],
+            WalkingBass: false, Shaker: false, PadLevel: 0.09f),
+        // A'': the theme once more on marimba, newly turned, ending on C7 to lead home.
+        new(
+            Chords: "F2/F3.A3.C4.E4 | D3/F3.A3.C4.D4 | Bb2/F3.A3.Bb3.D4 | C3/E3.G3.C4 |"
+                + " F2/F3.A3.C4.E4 | A2/E3.G3.A3.C4 | Bb2/F3.A3.Bb3.D4 | C3/E3.G3.Bb3.C4",
+            Melody: "C5:1 A4:.5 C5:.5 F5:1 E5:1 | D5:1.5 E5:.5 F5:1 A4:1 | Bb4:1 D5:1 F5:1 E5:1 | D5:1.5 C5:.5 G4:2 |"
+                + " A4:1 C5:1 F5:1 G5:1 | A5:1.5 Bb5:.5 A5:1 E5:1 | F5:1 D5:1 Bb4:1 D5:1 | C5:1.5 D5:.5 Bb4:1 G4:1",
+            Lead: Voice.Marimba, LeadLevel: 0.55f, Double: null, DoubleShift: 0,
+            Arp: Voice.Kalimba, ArpShift: 12, ArpSteps: [1, 0.5],
+            ArpPatterns: [[0, 2, 1, 3], [0, 1, 2, 3, 2, 1, 3, 2]],
             WalkingBass: true, Shaker: true),
     ];
 
@@ -122,16 +154,23 @@ internal static class Tune
     /// that rings past the end of the loop comes round into its start) and with its own room,
     /// then sets the level.
     /// </summary>
-    public static PcmClip Make(Action? regionDone = null)
+    public static PcmClip Make(Action? regionDone = null) => Make(regionDone, Regions);
+
+    /// <param name="regions">
+    /// Stretches to cut the loop into. Any count gives the same tune, to rounding: the
+    /// stretches are joined exactly; the count only decides how many cores can help.
+    /// </param>
+    internal static PcmClip Make(Action? regionDone, int regions)
     {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(regions);
         var loop = new float[LoopSamples];
         // The room is linear, so each stretch can be reverberated on its own, in place, with
         // its ring-out caught apart and added into the stretch after it.
         int roomTail = (int)(SoftReverb.TailSeconds(RoomSize) * SampleRate);
-        var tails = new float[Regions][];
-        Parallel.For(0, Regions, r =>
+        var tails = new float[regions][];
+        Parallel.For(0, regions, r =>
         {
-            var (from, to) = Region(r);
+            var (from, to) = Region(r, regions);
             RenderRegion(loop, from, to);
             var room = new SoftReverb(SampleRate, RoomSize, RoomDamping);
             room.Apply(loop.AsSpan(from, to - from), RoomWet);
@@ -140,13 +179,13 @@ internal static class Tune
             regionDone?.Invoke();
         });
 
-        var sums = new double[Regions];
-        var peaks = new float[Regions];
-        Parallel.For(0, Regions, r =>
+        var sums = new double[regions];
+        var peaks = new float[regions];
+        Parallel.For(0, regions, r =>
         {
-            var (from, to) = Region(r);
+            var (from, to) = Region(r, regions);
             var part = loop.AsSpan(from, to - from);
-            var tail = tails[(r + Regions - 1) % Regions];
+            var tail = tails[(r + regions - 1) % regions];
             var into = part[..Math.Min(tail.Length, part.Length)];
             for (int i = 0; i < into.Length; i++)
                 into[i] += tail[i];
@@ -159,7 +198,7 @@ internal static class Tune
 
         double total = 0;
         float peak = 0;
-        for (int r = 0; r < Regions; r++)
+        for (int r = 0; r < regions; r++)
         {
             total += sums[r];
             peak = Math.Max(peak, peaks[r]);
@@ -167,16 +206,16 @@ internal static class Tune
         float rms = (float)Math.Sqrt(total / loop.Length);
         float gain = rms > 0 ? Math.Min(TargetRms / rms, PeakCeiling / peak) : 1f;
         var pcm = new short[loop.Length];
-        Parallel.For(0, Regions, r =>
+        Parallel.For(0, regions, r =>
         {
-            var (from, to) = Region(r);
+            var (from, to) = Region(r, regions);
             Mixing.ToPcm16(loop.AsSpan(from, to - from), pcm.AsSpan(from, to - from), gain);
         });
         return new PcmClip(SoundNames.Background, SampleRate, pcm, loop: true);
     }
 
-    private static (int From, int To) Region(int r) =>
-        ((int)((long)LoopSamples * r / Regions), (int)((long)LoopSamples * (r + 1) / Regions));
+    private static (int From, int To) Region(int r, int regions) =>
+        ((int)((long)LoopSamples * r / regions), (int)((long)LoopSamples * (r + 1) / regions));
 
     /// <summary>Adds into loop[from..to) the part of every note that sounds there.</summary>
     private static void RenderRegion(float[] loop, int from, int to)
@@ -263,7 +302,7 @@ internal static class Tune
     {
         var notes = new List<Note>();
         for (int s = 0; s < Sections.Length; s++)
-            Arrange(Sections[s], s * BarsPerSection * BeatsPerBar, s == 2, notes);
+            Arrange(Sections[s], s * BarsPerSection * BeatsPerBar, notes);
         var order = new Dictionary<Note, int>(ReferenceEqualityComparer.Instance);
         for (int i = 0; i < notes.Count; i++)
             order[notes[i]] = i;
@@ -271,7 +310,7 @@ internal static class Tune
         return notes;
     }
 
-    private static void Arrange(Section section, double start, bool bridge, List<Note> notes)
+    private static void Arrange(Section section, double start, List<Note> notes)
     {
         const int sectionBeats = BarsPerSection * BeatsPerBar;
         double at = start;
@@ -311,7 +350,7 @@ internal static class Tune
                 var voicing = new int[names.Length];
                 for (int i = 0; i < names.Length; i++)
                     voicing[i] = Midi(names[i]);
-                Accompany(section, start, at, beats, bass, voicing, bridge, notes);
+                Accompany(section, start, at, beats, bass, voicing, notes);
                 at += beats;
             }
         }
@@ -321,11 +360,11 @@ internal static class Tune
 
     /// <summary>Pad, bass, arpeggio and shaker under one chord lasting <paramref name="beats"/> from <paramref name="at"/>.</summary>
     private static void Accompany(Section section, double start, double at, double beats, int bass, int[] voicing,
-        bool bridge, List<Note> notes)
+        List<Note> notes)
     {
         int bar = (int)((at - start) / BeatsPerBar);
         int phrase = bar / (BarsPerSection / 2);
-        notes.Add(new Note(at, beats, 0, bridge ? 0.085f : 0.065f, Voice.Pad, voicing));
+        notes.Add(new Note(at, beats, 0, section.PadLevel, Voice.Pad, voicing));
 
         if (section.WalkingBass && beats >= BeatsPerBar)
         {

@@ -104,6 +104,27 @@ public sealed class SoundBookTests(MadeClips made) : IClassFixture<MadeClips>
         Assert.Equal(0, Tune.NotesOutreachingTheirReach());
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(7)]
+    public void The_tune_made_in_stretches_side_by_side_is_the_tune_made_in_one_piece(int regions)
+    {
+        // Each stretch picks up notes, pads and room echoes that began in the stretch before; a
+        // join that lost or doubled any of that would be a click or a bump every few seconds.
+        var pieces = Clip(SoundNames.Background).Samples;
+        var whole = Tune.Make(null, regions).Samples;
+        Assert.Equal(pieces.Length, whole.Length);
+        int worst = 0, at = 0;
+        for (int i = 0; i < whole.Length; i++)
+        {
+            int d = Math.Abs(whole[i] - pieces[i]);
+            if (d > worst)
+                (worst, at) = (d, i);
+        }
+        Assert.True(worst <= 2, $"made in {regions}, the tune differs by {worst} at {at / (double)Tune.SampleRate:F3} s");
+    }
+
     [Fact]
     public void The_tune_never_drops_out_anywhere_in_the_loop_or_across_the_join()
     {
