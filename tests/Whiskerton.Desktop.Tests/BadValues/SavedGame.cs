@@ -1,0 +1,71 @@
+using Whiskerton.Desktop.Quality;
+using Whiskerton.Desktop.Storage;
+using Whiskerton.Engine.Hosting;
+using Whiskerton.Engine.Storage;
+using Whiskerton.Game;
+using Whiskerton.Game.Board;
+using Whiskerton.Game.Core;
+
+namespace Whiskerton.Desktop.Tests.BadValues;
+
+/// <summary>The game on the headless host over a real save file in a folder, as the program runs it.</summary>
+internal sealed class SavedGame : IDisposable
+{
+    /// <summary>
+    /// The game's controllers keep class-wide slots, so every test class that plays it joins the
+    /// one collection of the quality runs (by name), which runs alone.
+    /// </summary>
+    public const string Collection = "Plays the game";
+
+    private SavedGame(StoreOpenResult opened, KeyValueStore store, HeadlessHost host)
+    {
+        Opened = opened;
+        Store = store;
+        Host = host;
+    }
+
+    public StoreOpenResult Opened { get; }
+
+    public KeyValueStore Store { get; }
+
+    public HeadlessHost Host { get; }
+
+    public static SavedGame Start(string folder, int seed, List<string>? log = null)
+    {
+        MainKennel._mainKennel = null;
+        MainKennel.isDialogOpened = false;
+        MainKennel.isIntro = false;
+        BoardStats.Reset();
+        var opened = SqliteStoreBackend.Open(folder, log is null ? null : log.Add);
+        var store = new KeyValueStore(opened.Backend, log is null ? null : log.Add);
+        var host = new HeadlessHost(store, seed, QualityRun.FrameTime);
+        host.Audio.Record = false;
+        WhiskertonGame.Install(host.Engine, WhiskertonGame.MainScreen);
+        return new SavedGame(opened, store, host);
+    }
+
+    public RunSummary PlayBot(double minutes, int seed) => QualityRun.Bot(Host.Engine, Host.Frame, minutes, seed);
+
+    public int Count(string objectName) => Host.Scene.Objects.Count(o => !o.IsDestroyed && o.Name == objectName);
+
+    public int Cats() => BoardView.CountCats(Host.Scene);
+
+    public System.Numerics.Vector3[] CatPositions() =>
+        Host.Scene.Objects.Where(o => !o.IsDestroyed && BoardView.TryLevel(o, out _)).Select(o => o.Position).ToArray();
+
+    /// <summary>The level on each built kennel, as the bot sees the board.</summary>
+    public int[] Board()
+    {
+        var view = new BoardView();
+        view.Read(Host.Engine);
+        return view.Levels.ToArray();
+    }
+
+    /// <summary>Closes as the window does: pause (the board is saved), flush, close the file.</summary>
+    public void Dispose()
+    {
+        Host.Engine.SetPaused(true);
+        Store.Dispose();
+        PlayerPrefs.Store = new KeyValueStore(new MemoryStoreBackend());
+    }
+}
