@@ -150,7 +150,9 @@ public sealed partial class MainKennel
             var y = Core.PlayerPrefs.GetFloat("player" + (3 * i + 1), 0f);
             var z = Core.PlayerPrefs.GetFloat("player" + (3 * i + 2), 0f);
             getlvl = Core.PlayerPrefs.GetInt("playerLevel" + i, 0);
-            if (!float.IsFinite(x) || !float.IsFinite(y) || !float.IsFinite(z))
+            // Only a damaged save holds a point that is no built kennel's; a piece put there would
+            // stand off the board for good.
+            if (!float.IsFinite(x) || !float.IsFinite(y) || !float.IsFinite(z) || !IsBuiltKennelPoint(x, y))
             {
                 continue;
             }
@@ -174,6 +176,19 @@ public sealed partial class MainKennel
         }
 
         Core.PlayerPrefs.SetInt("Count", 0);
+    }
+
+    private bool IsBuiltKennelPoint(float x, float y)
+    {
+        for (var k = 0; k < BuildableKennels; k++)
+        {
+            if (MathF.Abs(KennelPositions[k].X - x) < 0.01f && MathF.Abs(KennelPositions[k].Y - y) < 0.01f)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     protected override void OnApplicationPause(bool paused) => SaveLastCats();
