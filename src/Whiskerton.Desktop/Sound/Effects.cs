@@ -103,16 +103,20 @@ internal static class Effects
         return Finish(SoundNames.Money, mix, 0.3f, 0.035);
     }
 
-    /// <summary>A bright strummed major chord (electric-piano FM plus bell partials) with a glint on top.</summary>
+    /// <summary>
+    /// A bright strummed major chord (electric-piano FM plus bell partials) with a glint on top.
+    /// Voiced open and from middle C up, where a laptop's or phone's small speakers still carry
+    /// it; a close chord lower down came out dull.
+    /// </summary>
     public static PcmClip Panel()
     {
         var mix = Buffer(1.7);
-        int[] chord = [60, 64, 67, 72, 76, 79];
+        int[] chord = [60, 67, 72, 76, 79, 84];
         Span<Partial> bell = [new(1, 0.45f, 0.7f), new(2, 0.16f, 0.25f), new(4, 0.05f, 0.08f)];
         for (int i = 0; i < chord.Length; i++)
         {
             var at = mix.AsSpan(At(i * 0.022));
-            Voices.Fm(at, SampleRate, Hz(chord[i]), 0.45f, 1.0, 2.2f, 0.18f, new Adsr(0.004f, 0.55f, 0f, 0.2f), At(1.1));
+            Voices.Fm(at, SampleRate, Hz(chord[i]), 0.45f, 1.0, 3.0f, 0.2f, new Adsr(0.004f, 0.55f, 0f, 0.2f), At(1.1));
             Voices.Struck(at, SampleRate, Hz(chord[i]), 0.5f, bell, 0.003f, At(1.1), 0.15f);
         }
         Span<Partial> glint = [new(1, 1f, 0.09f), new(2, 0.15f, 0.03f)];
