@@ -1,0 +1,72 @@
+using BenchmarkDotNet.Attributes;
+using Whiskerton.Engine.Hosting;
+using Whiskerton.Game;
+using Whiskerton.Game.Board;
+using Whiskerton.Game.Rewards;
+
+namespace Whiskerton.Bench;
+
+/// <summary>
+/// One headless frame of the game screen (input, every controller, routines, physics steps,
+/// removals; no drawing), on a board of 25 built kennels in two states: every kennel holding a
+/// cat that pays, pops its coin and breathes, with income doubled so the biggest numbers are
+/// written; and no cat at all, with the drop-in timer held still so the board stays empty.
+/// The frames run long enough first that every cat has paid and every buffer has grown, so what
+/// is measured is the steady state a player's machine runs in.
+/// </summary>
+[MemoryDiagnoser]
+public class FrameBenchmarks
+{
+    private HeadlessHost _host = null!;
+
+    // One board a run: the game keeps its controllers in class-wide slots, so two boards in one
+    // process would reach into each other's.
+    [GlobalSetup(Target = nameof(FullBoard))]
+    public void SetupFull() => _host = Board(cats: true);
+
+    [GlobalSetup(Target = nameof(EmptyBoard))]
+    public void SetupEmpty() => _host = Board(cats: false);
+
+    private static HeadlessHost Board(bool cats)
+    {
+        MainKennel.isIntro = false;
+        MainKennel.isDialogOpened = false;
+        var host = new HeadlessHost(seed: 3);
+        host.Audio.Record = false;
+        host.Store.SetInt("intro", 7);
+        host.Store.SetInt("Kennel_Index", 25);
+        WhiskertonGame.Install(host.Engine, WhiskertonGame.MainScreen);
+        host.Frame();
+        var board = MainKennel._mainKennel!;
+        if (cats)
+        {
+            for (var slot = 0; slot < 25; slot++)
+            {
+                // Levels spread over the whole range; neighbours differ, as on a real board.
+                host.Scene.Instantiate(board.CatTemplates[1 + slot * 2 % 50]!, board.KennelPositions[slot]);
+                host.RunFrames(7); // staggered timers: the cats pay on different frames
+            }
+
+            DoubleMoney._doubleMoney!.isTimer = true;
+        }
+        else
+        {
+            MainKennel.isIntro = true;
+        }
+
+        host.RunSeconds(30);
+        var onBoard = host.Scene.Objects.Count(o => !o.IsDestroyed && CatPiece.LevelOf(o) > 0);
+        if (host.Engine.Errors.Count > 0 || onBoard != (cats ? 25 : 0) || (cats && host.Store.GetInt("playerPrefs_coins") <= 0))
+        {
+            throw new InvalidOperationException($"The board is not what the benchmark measures: {onBoard} cats, {host.Engine.Errors.Count} errors.");
+        }
+
+        return host;
+    }
+
+    [Benchmark(Description = "frame, full 25-kennel board of paying cats")]
+    public void FullBoard() => _host.Frame();
+
+    [Benchmark(Description = "frame, empty board")]
+    public void EmptyBoard() => _host.Frame();
+}
