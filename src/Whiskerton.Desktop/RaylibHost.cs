@@ -115,7 +115,7 @@ internal sealed class RaylibHost
             flags |= ConfigFlags.VSyncHint;
         }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        NativeLogs.RouteRaylib(_log);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(WindowWidth, WindowHeight, Title);
         if (!Raylib.IsWindowReady())
@@ -135,6 +135,7 @@ internal sealed class RaylibHost
     private void SetUp()
     {
         IAudioBackend audio;
+        NativeLogs.QuietAlsa();
         Raylib.InitAudioDevice();
         if (Raylib.IsAudioDeviceReady())
         {
