@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Microsoft.Data.Sqlite;
 using Whiskerton.Desktop.Storage;
 
@@ -111,10 +112,7 @@ public sealed class ProgramRunTests
         {
             // The first start writes "intro" and flushes at once; by then the signal handler is in place.
             WaitFor(running, () => SavedInt(data.Path, "intro") is not null, "the first start to be saved");
-            using (var kill = Process.Start("kill", ["-TERM", running.Process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
-            {
-                kill.WaitForExit();
-            }
+            Assert.Equal(0, kill(running.Process.Id, Sigterm));
 
             run = running.WaitForExit();
         }
@@ -125,6 +123,11 @@ public sealed class ProgramRunTests
         Assert.Equal(2, save.Board().Count);
         Assert.Equal(1000, save.Int("playerPrefs_coins"));
     }
+
+    private const int Sigterm = 15;
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int kill(int pid, int signal);
 
     /// <summary>A first start, then a save that has seen the whole intro, so nothing holds the drops back.</summary>
     internal static void PlayPastTheIntro(string folder)
