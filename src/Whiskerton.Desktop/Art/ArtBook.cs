@@ -9,7 +9,11 @@ namespace Whiskerton.Desktop.Art;
 /// </summary>
 public static class ArtBook
 {
+    private static readonly HashSet<string> StandInNames = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, Func<ArtPicture>> Makers = BuildMakers();
+
+    /// <summary>Names the screens use that have no drawing of their own yet and show a plain tile.</summary>
+    internal static IReadOnlyCollection<string> StandIns => StandInNames;
 
     /// <summary>Every name that has a drawing: all of <see cref="PictureNames.All"/>.</summary>
     public static IReadOnlyList<string> Names { get; } = [.. Makers.Keys];
@@ -89,6 +93,7 @@ public static class ArtBook
         {
             if (!m.ContainsKey(name))
             {
+                StandInNames.Add(name);
                 m[name] = () => new(Placeholder.Make(128, 128), 0);
             }
         }

@@ -41,7 +41,9 @@ public sealed class ArtLoader : ILoadWork
 
             if (_work.Exception is { } failure)
             {
-                ExceptionDispatchInfo.Capture(failure.InnerExceptions.Count == 1 ? failure.InnerExceptions[0] : failure).Throw();
+                // The task wraps the loop's own aggregate; the host wants the drawing's error.
+                var inner = failure.Flatten().InnerExceptions;
+                ExceptionDispatchInfo.Capture(inner.Count == 1 ? inner[0] : failure.Flatten()).Throw();
             }
 
             return true;

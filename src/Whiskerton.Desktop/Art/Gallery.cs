@@ -32,21 +32,27 @@ public static class Gallery
     private static readonly RlColor Ink = new(92, 54, 28, 255);
     private static readonly RlColor SoftInk = new(150, 98, 60, 255);
 
-    /// <summary>Draws the sheet and saves it as a PNG at <paramref name="pngPath"/>; 0 when it did.</summary>
+    private const int Failed = 1;
+    private const int NoFileName = 2;
+
+    /// <summary>
+    /// Draws the sheet and saves it as a PNG at <paramref name="pngPath"/>: 0 when it did, 2 with no
+    /// file name, 1 when it could not (no display, no window, the file not written).
+    /// </summary>
     public static int Run(string pngPath, Action<string> log)
     {
         ArgumentNullException.ThrowIfNull(log);
         if (string.IsNullOrWhiteSpace(pngPath))
         {
             log("The gallery needs a file name to save to.");
-            return 2;
+            return NoFileName;
         }
 
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (NoDisplay() is { } why)
         {
-            log("The gallery draws through a window and no display is set (run it under Xvfb, with DISPLAY set).");
-            return 3;
+            // raylib does not survive a window that cannot open, so this is checked first.
+            log(why);
+            return Failed;
         }
 
         var clock = Stopwatch.StartNew();
@@ -75,7 +81,7 @@ public static class Gallery
         if (!Raylib.IsWindowReady())
         {
             log("The gallery could not open its window.");
-            return 4;
+            return Failed;
         }
 
         var result = 0;
@@ -99,7 +105,7 @@ public static class Gallery
             if (sheet.Id == 0)
             {
                 log(string.Create(CultureInfo.InvariantCulture, $"The graphics card would not make a {width}x{height} sheet."));
-                return 5;
+                return Failed;
             }
 
             Raylib.BeginTextureMode(sheet);
@@ -137,7 +143,7 @@ public static class Gallery
             if (!saved)
             {
                 log($"Could not save the gallery to {pngPath}.");
-                result = 6;
+                result = Failed;
             }
             else
             {
@@ -157,6 +163,34 @@ public static class Gallery
         }
 
         return result;
+    }
+
+    /// <summary>Why no window can open here, or null when one can (as far as can be seen without opening one).</summary>
+    private static string? NoDisplay()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+        {
+            return null;
+        }
+
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            return null;
+        }
+
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display))
+        {
+            return "The gallery draws through a window and no display is set (run it under Xvfb, with DISPLAY set).";
+        }
+
+        // A local display ":N" or ":N.S" listens on a socket we can look for.
+        if (display.StartsWith(':') && !File.Exists("/tmp/.X11-unix/X" + display[1..].Split('.')[0]))
+        {
+            return $"The display {display} is not running (no X server answers there).";
+        }
+
+        return null;
     }
 
     private static void DrawCat(TextureBank textures, FontBank fonts, string name, int index, int x, int y)
