@@ -33,6 +33,15 @@ public static class ArtBook
         return make();
     }
 
+    /// <summary>A rough guess of how long a picture takes to draw, to start the long ones first.</summary>
+    internal static int RoughCost(string name) => name switch
+    {
+        PictureNames.EndMerge or PictureNames.Congratulation => 8,
+        PictureNames.BoardBackground or PictureNames.SplashBackground or PictureNames.SplashLogo => 4,
+        _ when name.StartsWith("cat_", StringComparison.Ordinal) || name.StartsWith("spawn_", StringComparison.Ordinal) => 2,
+        _ => 1,
+    };
+
     private static Dictionary<string, Func<ArtPicture>> BuildMakers()
     {
         var m = new Dictionary<string, Func<ArtPicture>>(StringComparer.Ordinal);

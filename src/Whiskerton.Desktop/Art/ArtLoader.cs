@@ -71,9 +71,10 @@ public sealed class ArtLoader : ILoadWork
             throw new InvalidOperationException("The pictures are already being drawn.");
         }
 
-        // The cats are the slow ones; they go first so the small pictures fill in the gaps.
-        var order = _names.OrderByDescending(n => n.StartsWith("cat_", StringComparison.Ordinal)).ToArray();
-        _work = Task.Run(() => Parallel.ForEach(order, name =>
+        // Biggest first, handed out one at a time, so that no thread is left with a big picture
+        // at the end while the others sit idle.
+        var order = _names.OrderByDescending(ArtBook.RoughCost).ThenBy(n => n, StringComparer.Ordinal).ToArray();
+        _work = Task.Run(() => Parallel.ForEach(Partitioner.Create(order, EnumerablePartitionerOptions.NoBuffering), name =>
         {
             _made[name] = ArtBook.Make(name);
             Interlocked.Increment(ref _done);

@@ -9,7 +9,7 @@ public sealed class CatLookTests
     /// Below this, two cats shrunk to a thumbnail are all but the same picture: a player would
     /// have to read the badge to tell them apart.
     /// </summary>
-    private const float NearlySame = 0.03f;
+    private const float NearlySame = 0.035f;
 
     [Fact]
     public void No_two_breeds_look_alike_even_without_their_ornaments_and_badges()
