@@ -171,7 +171,6 @@ public abstract class CatPiece : Component, IPointerHandler, IContactHandler
     public void OnPointerUp(PointerEventData e)
     {
         isMouseUp = true;
-        ResetReserved();
         if (_idle is not null)
         {
             _idle.Paused = false;
@@ -184,12 +183,15 @@ public abstract class CatPiece : Component, IPointerHandler, IContactHandler
 
         GameObject.LocalScale = RestingScale;
 
-        // Touching something: the drop step decides on the next physics step.
+        // Touching something: the drop step decides on the next physics step. The home kennel
+        // stays reserved until then: were it given up now, a drop-in could take it in the frame
+        // between, and a cat sent home would find another sitting in its kennel.
         if (isIN || _contacts > 0)
         {
             return;
         }
 
+        ResetReserved();
         Settle();
     }
 
@@ -226,7 +228,7 @@ public abstract class CatPiece : Component, IPointerHandler, IContactHandler
             }
         }
 
-        MoveHome();
+        ReturnHome();
         ResetReserved();
     }
 
@@ -248,7 +250,7 @@ public abstract class CatPiece : Component, IPointerHandler, IContactHandler
         // Released while touching, but the touch ended before a drop step could handle it (the
         // cat shrank back to its resting size, or the other piece left): settle as if released
         // in the open, so no cat is ever left lying between kennels.
-        if (isMouseUp && _contacts == 0 && !IsHeld && !IsDestroyed && GameObject.Position != home)
+        if (isMouseUp && _contacts == 0 && !IsHeld && !IsDestroyed)
         {
             isMouseUp = false;
             Settle();
@@ -264,6 +266,38 @@ public abstract class CatPiece : Component, IPointerHandler, IContactHandler
     // ---- Shared steps ----
 
     protected void MoveHome() => GameObject.Position = home;
+
+    /// <summary>
+    /// A released cat goes back to its kennel. Should another piece have come to stand there
+    /// meanwhile, it takes the first free kennel instead, so that no two pieces ever share one.
+    /// </summary>
+    protected void ReturnHome()
+    {
+        var board = Board;
+        if (board is not null && HomeTakenByAnother())
+        {
+            var free = board.FirstFreeKennel();
+            if (free >= 0)
+            {
+                home = board.KennelPositions[free];
+            }
+        }
+
+        GameObject.Position = home;
+    }
+
+    private bool HomeTakenByAnother()
+    {
+        Scene.Physics.OverlapCircleAll(new Vector2(home.X, home.Y), 0.01f, Hits);
+        var taken = false;
+        foreach (var hit in Hits)
+        {
+            taken |= hit.GameObject != GameObject;
+        }
+
+        Hits.Clear();
+        return taken;
+    }
 
     protected static void ResetReserved()
     {
@@ -324,6 +358,7 @@ public abstract class CatPiece : Component, IPointerHandler, IContactHandler
 
         PlayerPrefManager.SetCoins(CoinCount, true);
         CoinAnimationDisable.isDELETE = false;
+        ResetReserved();
         isDragged = false;
         if (LevelOf(GameObject) > 0)
         {
@@ -342,6 +377,10 @@ public abstract class CatPiece : Component, IPointerHandler, IContactHandler
         if (GameObject.Position != home)
         {
             Settle();
+        }
+        else if (Board is { } board && board.Positions == home)
+        {
+            board.Positions = MainKennel.NoPosition;
         }
     }
 

@@ -85,7 +85,7 @@ public class Level1 : CatPiece
             isDragged = false;
             if (tag is "gift" or "baloon" or "DeleteOp" || other.GetComponent<Level1>() is not { } cat)
             {
-                MoveHome();
+                ReturnHome();
             }
             else
             {

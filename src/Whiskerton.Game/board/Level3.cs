@@ -66,7 +66,7 @@ public class Level3 : CatPiece
         if (other.Tag != GameObject.Tag)
         {
             isDragged = false;
-            MoveHome();
+            ReturnHome();
             ResetReserved();
             return;
         }

@@ -151,4 +151,36 @@ public sealed class DropTests
         game.Release(open);
         Assert.Equal(["1", "2", "3", "4", "5", "1"], game.Cats());
     }
+
+    [Fact]
+    public void A_drop_in_due_in_the_frame_of_a_release_never_takes_the_released_cats_kennel()
+    {
+        var game = CatBoard.Start(6, true, null, (0, 9), (1, 2), (2, 3), (3, 4), (4, 5), (5, 6));
+        var open = game.Slot(0) + new Vector3(0.7f, 1.3f, 0f);
+        game.Balloon(open);
+        game.Hold(game.Slot(0), open);
+        game.Host.RunFrames(3);
+
+        // The drop-in comes due in the very frame the finger lets go over the balloon.
+        game.Kennel.Count = 0f;
+        game.Release(open);
+
+        Assert.Equal(["9", "2", "3", "4", "5", "6"], game.Cats());
+        Assert.Equal(6, game.Pieces().Count(p => CatPiece.LevelOf(p) > 0));
+        Assert.Equal(MainKennel.NoPosition, game.Kennel.Positions);
+    }
+
+    [Fact]
+    public void A_cat_whose_kennel_was_taken_while_it_was_held_goes_to_the_first_free_one()
+    {
+        // Not every feature that places a cat skips the kennel of the cat in the hand.
+        var game = CatBoard.Start((0, 9), (1, 2), (2, 3));
+        var open = game.Slot(0) + new Vector3(0.7f, 1.3f, 0f);
+        game.Hold(game.Slot(0), open);
+        game.Place(5, 0);
+        game.Release(open);
+
+        Assert.Equal(["5", "2", "3", "9", "-"], game.Cats()[..5]);
+        Assert.Equal(game.Slot(3), game.Pieces("9").Single().GetComponent<Level1>()!.getPOS());
+    }
 }
