@@ -1,4 +1,5 @@
 using Whiskerton.Desktop.Quality;
+using Whiskerton.Desktop.Storage;
 using Whiskerton.Engine.Core;
 using Whiskerton.Engine.Hosting;
 using Whiskerton.Game;
@@ -52,6 +53,7 @@ internal static class HeadlessRuns
         WhiskertonGame.Install(host.Engine, WhiskertonGame.MainScreen);
 
         using var stop = new StopFlag();
+        var probe = StoreProbe.FromEnvironment(startup.Store, host.Engine, stdout);
         void Frame()
         {
             if (stop.IsSet)
@@ -60,6 +62,7 @@ internal static class HeadlessRuns
             }
 
             host.Frame();
+            probe?.AfterFrame();
         }
 
         var code = 0;
