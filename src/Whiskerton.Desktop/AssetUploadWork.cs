@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using Whiskerton.Desktop.Art;
 using Whiskerton.Desktop.Sound;
@@ -9,24 +10,34 @@ namespace Whiskerton.Desktop;
 
 /// <summary>
 /// Puts the finished pictures on the graphics card and the finished sounds into the mixer, on
-/// the main thread (the only one raylib lets touch either). A frame uploads only for a few
-/// milliseconds, so the start screen keeps drawing and its bar keeps moving while this runs.
+/// the main thread (the only one raylib lets touch either). Everything that can be done off it
+/// (premultiplying, the mipmaps) is done on the thread pool first, and a frame uploads only for
+/// a few milliseconds, so the start screen keeps drawing and its bar keeps moving while this runs.
 /// </summary>
 internal sealed class AssetUploadWork : ILoadWork
 {
-    /// <summary>Main-thread time one frame spends uploading; about half a frame at 60 per second.</summary>
-    public const double BudgetMilliseconds = 8.0;
+    /// <summary>Main-thread time one frame spends uploading: most of a frame at 60 a second, so the bar still moves smoothly.</summary>
+    public const double BudgetMilliseconds = 12.0;
 
     private readonly GuardedWork _art;
     private readonly ArtLoader _artLoader;
     private readonly GuardedWork? _sound;
     private readonly SoundLoader? _soundLoader;
-    private readonly Action<string, ArtPicture> _uploadPicture;
+    private readonly Action<string, TextureBank.Prepared> _uploadPicture;
     private readonly Action<PcmClip>? _addClip;
     private readonly Func<string, bool> _alreadyUploaded;
     private readonly int _total;
     private readonly HashSet<string> _soundsDone = new(StringComparer.Ordinal);
-    private IEnumerator<KeyValuePair<string, ArtPicture>>? _pictures;
+    private readonly Stopwatch _uploading = new();
+    private readonly ConcurrentQueue<(string Name, TextureBank.Prepared Picture)> _ready = new();
+    private Task? _preparing;
+    private int _toUpload;
+    private int _uploaded;
+    private ILog? _log;
+    private Stopwatch? _sinceStart;
+    private long? _drawnAt;
+    private long? _soundsAt;
+    private bool _reported;
     private bool _picturesDone;
     private int _done;
 
@@ -39,7 +50,7 @@ internal sealed class AssetUploadWork : ILoadWork
         SoundLoader? soundLoader,
         int soundCount,
         Func<string, bool> alreadyUploaded,
-        Action<string, ArtPicture> uploadPicture,
+        Action<string, TextureBank.Prepared> uploadPicture,
         Action<PcmClip>? addClip)
     {
         _art = art;
@@ -52,13 +63,20 @@ internal sealed class AssetUploadWork : ILoadWork
         _total = pictureCount + (sound is null ? 0 : soundCount);
     }
 
-    /// <summary>The usual set: every picture of the art book and, with an audio device, every sound.</summary>
-    public static (ILoadWork[] Works, AssetUploadWork Upload) ForWindow(TextureBank textures, RaylibAudioBackend? audio, ILog log)
+    /// <summary>
+    /// The usual set: every picture of the art book and, with an audio device, every sound. The
+    /// drawing and the synthesis begin at once, on the thread pool, so they run while the window
+    /// opens; the engine's own call to begin them later changes nothing.
+    /// </summary>
+    public static (ILoadWork[] Works, AssetUploadWork Upload) StartForWindow(
+        Func<string, bool> alreadyUploaded, Action<string, TextureBank.Prepared> uploadPicture, Action<PcmClip>? addClip, ILog log)
     {
         var artLoader = new ArtLoader();
         var art = new GuardedWork(artLoader, "drawing the pictures", log);
-        var soundLoader = audio is null ? null : new SoundLoader();
+        var soundLoader = addClip is null ? null : new SoundLoader();
         var sound = soundLoader is null ? null : new GuardedWork(soundLoader, "making the sounds", log);
+        art.Begin();
+        sound?.Begin();
         var upload = new AssetUploadWork(
             art,
             artLoader,
@@ -66,16 +84,30 @@ internal sealed class AssetUploadWork : ILoadWork
             sound,
             soundLoader,
             Whiskerton.Game.Shell.SoundNames.All.Count,
-            textures.Contains,
-            (name, picture) => textures.Upload(name, picture.Image, picture.Border),
-            audio is null ? null : audio.AddClip);
+            alreadyUploaded,
+            uploadPicture,
+            addClip);
         ILoadWork[] works = sound is null ? [art, upload] : [art, sound, upload];
         return (works, upload);
+    }
+
+    /// <summary>A picture the loader has finished with, once it has finished them all.</summary>
+    public bool TryDrawn(string name, out ArtPicture picture)
+    {
+        picture = default;
+        return _art.IsDone && !_art.Failed && _artLoader.Pictures.TryGetValue(name, out picture);
     }
 
     public float Progress => _total == 0 ? 1f : Math.Min(1f, _done / (float)_total);
 
     public bool IsDone => _picturesDone && (_sound is null || (_sound.IsDone && SoundsFinished()));
+
+    /// <summary>Where to say, once everything is in, when the drawing, the sounds and the uploads were done.</summary>
+    public void ReportTo(ILog log, Stopwatch sinceStart)
+    {
+        _log = log;
+        _sinceStart = sinceStart;
+    }
 
     public void Begin()
     {
@@ -86,8 +118,23 @@ internal sealed class AssetUploadWork : ILoadWork
     {
         var watch = Stopwatch.StartNew();
         var budget = BudgetMilliseconds;
+        _uploading.Start();
         StepSounds(watch, budget);
         StepPictures(watch, budget);
+        _uploading.Stop();
+        if (_sinceStart is not { } clock)
+        {
+            return;
+        }
+
+        _drawnAt ??= _art.IsDone ? clock.ElapsedMilliseconds : null;
+        _soundsAt ??= _sound is null || _sound.IsDone ? clock.ElapsedMilliseconds : null;
+        if (!_reported && IsDone)
+        {
+            _reported = true;
+            _log?.Line($"Pictures and sounds ready after {clock.ElapsedMilliseconds} ms (pictures drawn by {_drawnAt} ms, " +
+                $"sounds by {_soundsAt} ms; {_uploading.ElapsedMilliseconds} ms of uploads on the main thread).");
+        }
     }
 
     private void StepPictures(Stopwatch watch, double budget)
@@ -104,23 +151,35 @@ internal sealed class AssetUploadWork : ILoadWork
             return;
         }
 
-        _pictures ??= _artLoader.Pictures.GetEnumerator();
-        while (watch.Elapsed.TotalMilliseconds < budget)
+        if (_preparing is null)
         {
-            if (!_pictures.MoveNext())
-            {
-                _picturesDone = true;
-                _pictures.Dispose();
-                return;
-            }
+            var pictures = _artLoader.Pictures;
+            var todo = pictures.Where(p => !_alreadyUploaded(p.Key)).ToArray();
+            _done += pictures.Count - todo.Length;
+            _toUpload = todo.Length;
+            _preparing = Task.Run(() => Parallel.ForEach(todo, p => _ready.Enqueue((p.Key, TextureBank.Prepare(p.Value.Image, p.Value.Border)))));
+        }
 
-            var (name, picture) = _pictures.Current;
-            if (!_alreadyUploaded(name))
+        while (watch.Elapsed.TotalMilliseconds < budget && _ready.TryDequeue(out var item))
+        {
+            // The start screen may have asked for this one already and put it up itself.
+            if (!_alreadyUploaded(item.Name))
             {
-                _uploadPicture(name, picture);
+                _uploadPicture(item.Name, item.Picture);
             }
 
             _done++;
+            _uploaded++;
+        }
+
+        if (_uploaded >= _toUpload)
+        {
+            _picturesDone = true;
+        }
+        else if (_preparing.IsFaulted && _ready.IsEmpty)
+        {
+            _log?.Line($"Failed while preparing the pictures; the rest are drawn when first shown: {_preparing.Exception}");
+            _picturesDone = true;
         }
     }
 
@@ -167,6 +226,8 @@ internal sealed class GuardedWork : ILoadWork
         _log = log;
     }
 
+    private bool _begun;
+
     public bool Failed { get; private set; }
 
     public float Progress => Failed ? 1f : _inner.Progress;
@@ -192,8 +253,15 @@ internal sealed class GuardedWork : ILoadWork
         }
     }
 
+    /// <summary>Begins the work the first time it is called; a later call (the engine's, when the load starts) does nothing.</summary>
     public void Begin()
     {
+        if (_begun)
+        {
+            return;
+        }
+
+        _begun = true;
         try
         {
             _inner.Begin();

@@ -6,6 +6,7 @@ using Whiskerton.Desktop.Window;
 using Whiskerton.Engine.Audio;
 using Whiskerton.Engine.Core;
 using Whiskerton.Engine.Input;
+using Whiskerton.Engine.Loading;
 using Whiskerton.Game;
 using Whiskerton.Game.Screens;
 
@@ -38,11 +39,14 @@ internal sealed class RaylibHost
     private readonly DesktopLog _log;
     private readonly StopFlag _stop = new();
 
+    private readonly TextureBank _textures = new();
+    private readonly FontBank _fonts = new();
     private GameEngine _engine = null!;
-    private Renderer _renderer = null!;
-    private TextureBank _textures = null!;
-    private FontBank _fonts = null!;
+    private Renderer? _renderer;
     private RaylibAudioBackend? _audio;
+    private ILoadWork[] _loadWorks = [];
+    private AssetUploadWork _upload = null!;
+    private bool _iconSet;
     private Toast? _toast;
     private ViewTransform _view;
     private Vector2 _lastMouse = new(float.NaN);
@@ -78,14 +82,35 @@ internal sealed class RaylibHost
 
     private int Play()
     {
+        if (!OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS()
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            _log.Line("No display to open a window on (DISPLAY is not set). Run with --headless --frames N for a game without a window.");
+            return 1;
+        }
+
+        // Asking fontconfig, drawing the pictures and making the sounds need no window, so they
+        // begin now and run while it opens; the start screen then has less to wait for.
+        var fontFile = Task.Run(SystemFont.Find);
+        NativeLogs.RouteRaylib(_log);
+        OpenAudio();
+        (_loadWorks, _upload) = AssetUploadWork.StartForWindow(
+            _textures.Contains,
+            _textures.Upload,
+            _audio is null ? null : _audio.AddClip,
+            _log);
+        _upload.ReportTo(_log, _sinceStart);
+
         if (!OpenWindow())
         {
+            CloseAudio();
             return 1;
         }
 
         try
         {
-            SetUp();
+            SetUp(fontFile.Result);
             var code = Loop();
 
             // Every way out goes through the pause: the board is saved and the store written.
@@ -99,23 +124,37 @@ internal sealed class RaylibHost
         }
     }
 
+    private void OpenAudio()
+    {
+        NativeLogs.QuietAlsa();
+        Raylib.InitAudioDevice();
+        if (Raylib.IsAudioDeviceReady())
+        {
+            _audio = new RaylibAudioBackend();
+        }
+        else
+        {
+            _log.Once("No audio device: the game runs silent.");
+        }
+    }
+
+    private void CloseAudio()
+    {
+        _audio?.Dispose();
+        if (Raylib.IsAudioDeviceReady())
+        {
+            Raylib.CloseAudioDevice();
+        }
+    }
+
     private bool OpenWindow()
     {
-        if (!OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS()
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-        {
-            _log.Line("No display to open a window on (DISPLAY is not set). Run with --headless --frames N for a game without a window.");
-            return false;
-        }
-
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint;
         if (!IsScreenshot)
         {
             flags |= ConfigFlags.VSyncHint;
         }
 
-        NativeLogs.RouteRaylib(_log);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(WindowWidth, WindowHeight, Title);
         if (!Raylib.IsWindowReady())
@@ -132,37 +171,20 @@ internal sealed class RaylibHost
         return true;
     }
 
-    private void SetUp()
+    private void SetUp(string? fontFile)
     {
-        IAudioBackend audio;
-        NativeLogs.QuietAlsa();
-        Raylib.InitAudioDevice();
-        if (Raylib.IsAudioDeviceReady())
-        {
-            _audio = new RaylibAudioBackend();
-            audio = _audio;
-        }
-        else
-        {
-            _log.Once("No audio device: the game runs silent.");
-            audio = new SilentAudioBackend { Record = false };
-        }
-
-        _textures = new TextureBank();
-        _fonts = new FontBank();
-        _fonts.Load(SystemFont.Find(), _log);
+        _fonts.Load(fontFile, _log);
         if (!_fonts.IsSystemFont)
         {
             _log.Line("No system font found through fontconfig: using raylib's built-in one.");
         }
 
         var seed = _startup.SeedFor(_options);
+        IAudioBackend audio = _audio is null ? new SilentAudioBackend { Record = false } : _audio;
         _engine = new GameEngine(_startup.WindowServices(seed, audio, () => _sinceStart.Elapsed.TotalSeconds));
         _renderer = new Renderer(_engine, _textures, _fonts, _log, MakeMissing);
-        var (works, _) = AssetUploadWork.ForWindow(_textures, _audio, _log);
-        _engine.LoadWorks.AddRange(works);
+        _engine.LoadWorks.AddRange(_loadWorks);
         WhiskertonGame.Install(_engine);
-        SetIcon();
 
         if (_startup.PlayerMessage is { } message)
         {
@@ -170,42 +192,48 @@ internal sealed class RaylibHost
         }
     }
 
-    /// <summary>A picture asked for before the loaders have it (the start screen's own) is drawn there and then.</summary>
+    /// <summary>
+    /// A picture asked for before the uploads reach it (the start screen's own) goes on the card
+    /// there and then: from the loader when it has drawn it, else drawn here.
+    /// </summary>
     private bool MakeMissing(string name)
     {
-        if (!ArtBook.Has(name))
+        if (!_upload.TryDrawn(name, out var picture))
         {
-            return false;
+            if (!ArtBook.Has(name))
+            {
+                return false;
+            }
+
+            picture = ArtBook.Make(name);
         }
 
-        var picture = ArtBook.Make(name);
         _textures.Upload(name, picture.Image, picture.Border);
         return true;
     }
 
+    /// <summary>The level-1 cat as the window's icon, once the loader has drawn it.</summary>
     private void SetIcon()
     {
-        try
+        if (!_upload.TryDrawn(PictureNames.Cat(1), out var cat))
         {
-            var picture = ArtBook.Make(PictureNames.Cat(1)).Image;
-            unsafe
-            {
-                fixed (byte* pixels = picture.Pixels)
-                {
-                    Raylib.SetWindowIcon(new Image
-                    {
-                        Data = pixels,
-                        Width = picture.Width,
-                        Height = picture.Height,
-                        Mipmaps = 1,
-                        Format = PixelFormat.UncompressedR8G8B8A8,
-                    });
-                }
-            }
+            return;
         }
-        catch (ArgumentException)
+
+        var image = cat.Image;
+        unsafe
         {
-            // No cat to show: the window keeps the desktop's default icon.
+            fixed (byte* pixels = image.Pixels)
+            {
+                Raylib.SetWindowIcon(new Image
+                {
+                    Data = pixels,
+                    Width = image.Width,
+                    Height = image.Height,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                });
+            }
         }
     }
 
@@ -250,10 +278,15 @@ internal sealed class RaylibHost
             var dt = IsScreenshot ? 1f / ForegroundFps : Math.Min(Raylib.GetFrameTime(), GameEngine.MaxFrameTime);
             _engine.Frame(dt);
             _audio?.Update();
+            if (!_iconSet && _upload.IsDone)
+            {
+                _iconSet = true;
+                SetIcon();
+            }
 
             Raylib.BeginDrawing();
             var now = _sinceStart.Elapsed.TotalSeconds;
-            _renderer.Draw(_view, now);
+            _renderer!.Draw(_view, now);
             _toast?.Draw(_renderer, _fonts, now);
             var onBoard = _engine.CurrentScreen == WhiskertonGame.MainScreen;
             if (IsScreenshot && onBoard && ++shotFrames >= _options.Frames)
@@ -367,15 +400,10 @@ internal sealed class RaylibHost
     private void TearDown()
     {
         // Everything on the card and in the mixer goes before the device and the window do.
-        _audio?.Dispose();
         _renderer?.Dispose();
-        _textures?.Dispose();
-        _fonts?.Dispose();
-        if (Raylib.IsAudioDeviceReady())
-        {
-            Raylib.CloseAudioDevice();
-        }
-
+        _textures.Dispose();
+        _fonts.Dispose();
+        CloseAudio();
         Raylib.CloseWindow();
     }
 }

@@ -11,7 +11,6 @@ namespace Whiskerton.Desktop.Window;
 internal sealed class TextureBank : IDisposable
 {
     private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
-    private byte[] _scratch = [];
 
     /// <summary>A picture on the card and the width of its nine-slice border in its own pixels (0: none).</summary>
     public readonly record struct Entry(Texture2D Texture, int Border);
@@ -22,32 +21,34 @@ internal sealed class TextureBank : IDisposable
 
     public bool TryGet(string name, out Entry entry) => _entries.TryGetValue(name, out entry);
 
-    /// <summary>Uploads a picture (main thread only). A name uploaded before is replaced.</summary>
-    public unsafe void Upload(string name, RgbaImage image, int border)
-    {
-        var size = image.Width * image.Height * 4;
-        if (_scratch.Length < size)
-        {
-            _scratch = new byte[size];
-        }
+    /// <summary>
+    /// A picture made ready for the card off the main thread: premultiplied, with its whole chain
+    /// of mipmaps (each level half the one above, down to one pixel) in one block, as raylib
+    /// uploads it.
+    /// </summary>
+    public sealed record Prepared(byte[] Data, int Width, int Height, int Mipmaps, int Border);
 
-        Premultiply(image.Pixels.AsSpan(0, size), _scratch);
+    /// <summary>Uploads a picture (main thread only). A name uploaded before is replaced.</summary>
+    public void Upload(string name, RgbaImage image, int border) => Upload(name, Prepare(image, border));
+
+    /// <summary>Uploads a prepared picture (main thread only). A name uploaded before is replaced.</summary>
+    public unsafe void Upload(string name, Prepared picture)
+    {
         Texture2D texture;
-        fixed (byte* pixels = _scratch)
+        fixed (byte* pixels = picture.Data)
         {
             var raw = new Image
             {
                 Data = pixels,
-                Width = image.Width,
-                Height = image.Height,
-                Mipmaps = 1,
+                Width = picture.Width,
+                Height = picture.Height,
+                Mipmaps = picture.Mipmaps,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             texture = Raylib.LoadTextureFromImage(raw);
         }
 
         // Cats are drawn at a fraction of their size; mipmaps keep their fur from shimmering.
-        Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
 
@@ -56,7 +57,60 @@ internal sealed class TextureBank : IDisposable
             Raylib.UnloadTexture(old.Texture);
         }
 
-        _entries[name] = new Entry(texture, Math.Max(0, border));
+        _entries[name] = new Entry(texture, Math.Max(0, picture.Border));
+    }
+
+    /// <summary>
+    /// Premultiplies a picture and builds its mipmaps. Pure work on memory, safe on any thread;
+    /// left to the driver, the mipmaps cost the main thread more than everything else in loading.
+    /// </summary>
+    public static Prepared Prepare(RgbaImage image, int border)
+    {
+        // Levels as raylib walks them: each side halves (rounding down) and stops at one.
+        var levels = 1;
+        var total = image.Width * image.Height * 4;
+        for (int w = image.Width, h = image.Height; w > 1 || h > 1; levels++)
+        {
+            w = Math.Max(1, w / 2);
+            h = Math.Max(1, h / 2);
+            total += w * h * 4;
+        }
+
+        var data = new byte[total];
+        Premultiply(image.Pixels, data);
+        var at = 0;
+        var (width, height) = (image.Width, image.Height);
+        for (var level = 1; level < levels; level++)
+        {
+            var next = at + (width * height * 4);
+            var (w, h) = (Math.Max(1, width / 2), Math.Max(1, height / 2));
+            Halve(data.AsSpan(at, width * height * 4), width, height, data.AsSpan(next, w * h * 4), w, h);
+            at = next;
+            (width, height) = (w, h);
+        }
+
+        return new Prepared(data, image.Width, image.Height, levels, border);
+    }
+
+    /// <summary>One mipmap level from the one above: each pixel the average of the (up to) four it covers.</summary>
+    private static void Halve(ReadOnlySpan<byte> src, int sw, int sh, Span<byte> dst, int dw, int dh)
+    {
+        for (var y = 0; y < dh; y++)
+        {
+            var y0 = Math.Min(2 * y, sh - 1);
+            var y1 = Math.Min((2 * y) + 1, sh - 1);
+            for (var x = 0; x < dw; x++)
+            {
+                var x0 = Math.Min(2 * x, sw - 1);
+                var x1 = Math.Min((2 * x) + 1, sw - 1);
+                int a = ((y0 * sw) + x0) * 4, b = ((y0 * sw) + x1) * 4, c = ((y1 * sw) + x0) * 4, d = ((y1 * sw) + x1) * 4;
+                var o = ((y * dw) + x) * 4;
+                for (var k = 0; k < 4; k++)
+                {
+                    dst[o + k] = (byte)((src[a + k] + src[b + k] + src[c + k] + src[d + k] + 2) >> 2);
+                }
+            }
+        }
     }
 
     /// <summary>Straight RGBA to premultiplied RGBA, rounding to nearest.</summary>

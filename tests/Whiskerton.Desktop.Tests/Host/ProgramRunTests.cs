@@ -121,7 +121,9 @@ public sealed class ProgramRunTests
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Contains("Stopped by a signal", run.Stderr);
         Assert.Equal(2, save.Board().Count);
-        Assert.Equal(1000, save.Int("playerPrefs_coins"));
+
+        // The two cats have been earning since the start.
+        Assert.True(save.Int("playerPrefs_coins") >= 1000, $"coins: {save.Int("playerPrefs_coins")}");
     }
 
     private const int Sigterm = 15;
