@@ -35,6 +35,19 @@ public sealed class CommandLineTests
         Assert.True(CommandLine.Parse(["--help"]).Options!.Help);
     }
 
+    [Theory]
+    [InlineData("--headless --bot", true, null, null)]
+    [InlineData("--headless --bot --minutes 2.5 --seed 4", true, 2.5, null)]
+    [InlineData("--headless --fuzz-frames 30000 --seed 4", false, null, 30000L)]
+    public void Bot_and_fuzz_runs_parse(string line, bool bot, double? minutes, long? fuzzFrames)
+    {
+        var (o, error) = CommandLine.Parse(line.Split(' '));
+
+        Assert.Null(error);
+        Assert.True(o!.Headless);
+        Assert.Equal((bot, minutes, fuzzFrames, (int?)null), (o.Bot, o.Minutes, o.FuzzFrames, o.Frames));
+    }
+
     [Fact]
     public void Numbers_read_the_same_in_every_locale()
     {
@@ -66,6 +79,17 @@ public sealed class CommandLineTests
     [InlineData("--headless", "--frames")]
     [InlineData("--screenshot a.png", "--frames")]
     [InlineData("--headless --screenshot a.png --frames 2", "--screenshot")]
+    [InlineData("--bot", "--headless")]
+    [InlineData("--fuzz-frames 10", "--headless")]
+    [InlineData("--headless --bot --fuzz-frames 10", "--fuzz-frames")]
+    [InlineData("--headless --bot --frames 10", "--frames")]
+    [InlineData("--headless --fuzz-frames 10 --frames 10", "--frames")]
+    [InlineData("--headless --frames 10 --minutes 2", "--minutes")]
+    [InlineData("--headless --bot --minutes 0", "--minutes")]
+    [InlineData("--headless --bot --minutes -1", "--minutes")]
+    [InlineData("--headless --bot --minutes Infinity", "--minutes")]
+    [InlineData("--headless --fuzz-frames 0", "--fuzz-frames")]
+    [InlineData("--headless --fuzz-frames 1e6", "--fuzz-frames")]
     public void Bad_input_is_refused_with_a_message_naming_the_problem(string line, string named)
     {
         var (options, error) = CommandLine.Parse(line.Split(' '));

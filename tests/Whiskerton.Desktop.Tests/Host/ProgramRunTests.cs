@@ -76,6 +76,20 @@ public sealed class ProgramRunTests
         Assert.Equal(afterFirst.Board(), afterSecond.Board());
     }
 
+    [Fact]
+    public void A_data_folder_that_cannot_be_made_still_plays_and_tells_the_player()
+    {
+        using var data = new ScratchFolder();
+        var file = Path.Combine(data.Path, "not-a-folder");
+        File.WriteAllText(file, "");
+
+        var run = RealProgram.Run("--headless", "--frames", "30", "--data-dir", Path.Combine(file, "saves"));
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("Told the player: ", run.Stderr);
+        Assert.Equal("", File.ReadAllText(file));
+    }
+
     [SkippableFact]
     public void A_board_saved_before_a_kill_comes_back_after_it()
     {
