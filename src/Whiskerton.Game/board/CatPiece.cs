@@ -289,10 +289,14 @@ public abstract class CatPiece : Component, IPointerHandler, IContactHandler
     private bool HomeTakenByAnother()
     {
         Scene.Physics.OverlapCircleAll(new Vector2(home.X, home.Y), 0.01f, Hits);
+        // Only what rests in a kennel takes it: a balloon drifting over or a cat in the hand does not.
         var taken = false;
+        var pointer = Engine.Pointer;
         foreach (var hit in Hits)
         {
-            taken |= hit.GameObject != GameObject;
+            var piece = hit.GameObject;
+            var held = pointer.IsDown && pointer.BoardTarget == piece;
+            taken |= piece != GameObject && !held && (LevelOf(piece) > 0 || piece.Tag is "gift" or "AA");
         }
 
         Hits.Clear();

@@ -116,7 +116,7 @@ public static class CatTemplates
         var amount = text.AddComponent(new Label
         {
             Rect = Rect.Centered(0f, 0f, 320f, 64f),
-            FontSize = 44f,
+            FontSize = 38f,
             Color = PayoutText,
             OutlineColor = PayoutOutline,
         });
