@@ -7,9 +7,9 @@ namespace Whiskerton.Desktop.Art;
 internal static class UiArt
 {
     public const int PanelBorder = 56;
-    public const int ButtonBorder = 60;
-    public const int CoinBarBorder = 48;
-    public const int LoadingBarBorder = 38;
+    public const int ButtonBorder = 66;
+    public const int CoinBarBorder = 49;
+    public const int LoadingBarBorder = 39;
 
     /// <summary>A cream card with a caramel edge; it stretches by its middle.</summary>
     public static RgbaImage Panel() => Style.Picture(160, 160, c =>
@@ -27,7 +27,8 @@ internal static class UiArt
 
     public static RgbaImage White() => Style.Picture(4, 4, c => c.FillAll(Rgba.White));
 
-    public static RgbaImage Button(Rgba col) => Style.Picture(160, 128, c => Style.Slab(c, 7, 7, 146, 112, 48, col, lip: 11, outline: 6));
+    /// <remarks>Corner, lip and padding together stay inside the border, so the stretched band is plain face.</remarks>
+    public static RgbaImage Button(Rgba col) => Style.Picture(160, 136, c => Style.Slab(c, 7, 7, 146, 122, 48, col, lip: 11, outline: 6));
 
     public static RgbaImage ButtonClose() => Style.Picture(128, 128, c =>
     {
@@ -167,9 +168,10 @@ internal static class UiArt
 
     public static RgbaImage LoadingBarFill() => Style.Picture(160, 80, c =>
     {
-        var bar = Shape.RoundRect(11, 11, 138, 58, 29);
+        // Ends a little less than half round, so they stay out of the stretched band.
+        var bar = Shape.RoundRect(11, 11, 138, 58, 25);
         c.Fill(bar, Paint.Linear(0, 11, 0, 69, (0, Rgba.Hex("#9BE39F")), (0.5f, Style.Mint), (1, Style.Mint.Darker(0.2f))));
-        Style.Gloss(c, 11, 11, 138, 58, 29, 0.45f);
+        c.Fill(Shape.RoundRect(24, 15, 112, 20, 10), Paint.Linear(0, 15, 0, 35, Rgba.White.WithAlpha(0.45f), Rgba.White.WithAlpha(0.05f)));
     });
 
     /// <summary>A friendly pointing hand for the intro pages, with tap rings at its fingertip.</summary>

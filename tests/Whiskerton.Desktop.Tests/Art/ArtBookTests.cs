@@ -105,6 +105,57 @@ public sealed class ArtBookTests
         Assert.True(colourful > fill.Width * fill.Height / 10, $"{fillName} should be in colour");
     }
 
+    public static TheoryData<string> StretchablePictureNames => new(PictureNames.All.Where(n => ArtBook.Make(n).Border > 0));
+
+    /// <summary>
+    /// A frame is stretched by the band between its borders; anything in that band that is not
+    /// smooth (a corner reaching in, a dash, a stripe) is smeared across the whole frame.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(StretchablePictureNames))]
+    public void The_stretched_middle_of_a_frame_is_smooth(string name)
+    {
+        var picture = ArtBook.Make(name);
+        var image = picture.Image;
+        var b = picture.Border;
+
+        var worst = 0;
+        var at = (0, 0);
+        for (var y = 0; y < image.Height; y++)
+        {
+            for (var x = b; x < image.Width - b - 1; x++)
+            {
+                var step = Step(image[x, y], image[x + 1, y]);
+                if (step > worst)
+                {
+                    (worst, at) = (step, (x, y));
+                }
+            }
+        }
+
+        for (var y = b; y < image.Height - b - 1; y++)
+        {
+            for (var x = 0; x < image.Width; x++)
+            {
+                var step = Step(image[x, y], image[x, y + 1]);
+                if (step > worst)
+                {
+                    (worst, at) = (step, (x, y));
+                }
+            }
+        }
+
+        Assert.True(worst <= 8, $"{name} jumps by {worst} at {at} inside its stretched band");
+    }
+
+    private static int Step((byte R, byte G, byte B, byte A) p, (byte R, byte G, byte B, byte A) q)
+    {
+        // Colour under a clear pixel does not show; weigh it by the alpha.
+        var alpha = Math.Abs(p.A - q.A);
+        var colour = Math.Max(Math.Abs(p.R - q.R), Math.Max(Math.Abs(p.G - q.G), Math.Abs(p.B - q.B))) * Math.Min(p.A, q.A) / 255;
+        return Math.Max(alpha, colour);
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("cat_0")]
