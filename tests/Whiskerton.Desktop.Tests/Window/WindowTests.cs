@@ -96,6 +96,20 @@ public sealed class WindowTests : IClassFixture<XDisplay>
         Assert.Equal(afterFirst.Board().Describe(), afterSecond.Board().Describe());
     }
 
+    [SkippableFact]
+    public void The_gallery_sheet_is_saved_as_a_picture()
+    {
+        Skip.If(_display.Name is null, _display.SkipReason);
+        using var data = new ScratchFolder();
+        var sheet = Path.Combine(data.Path, "gallery.png");
+
+        var run = RealProgram.Run(["--gallery", sheet], _display.Variables);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var picture = Shot.Load(sheet);
+        Assert.True(picture.Width > RaylibHost.WindowWidth && picture.Height > RaylibHost.WindowWidth, $"{picture.Width}x{picture.Height}");
+    }
+
     /// <summary>
     /// A place on a sprite that a screenshot can tell apart from <paramref name="ground"/>: opaque
     /// in the picture, even in colour around it (so a pixel of breathing or filtering changes
