@@ -287,8 +287,14 @@ internal sealed class RaylibHost
             Raylib.BeginDrawing();
             var now = _sinceStart.Elapsed.TotalSeconds;
             _renderer!.Draw(_view, now);
-            _toast?.Draw(_renderer, _fonts, now);
             var onBoard = _engine.CurrentScreen == WhiskertonGame.MainScreen;
+
+            // A word about the save waits for the board, so the start screen's moment does not eat into it.
+            if (onBoard)
+            {
+                _toast?.Draw(_renderer, _fonts, now);
+            }
+
             if (IsScreenshot && onBoard && ++shotFrames >= _options.Frames)
             {
                 var saved = Screenshot.Save(_options.Screenshot!, _log);

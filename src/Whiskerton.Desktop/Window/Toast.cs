@@ -14,7 +14,7 @@ internal sealed class Toast
     private const float FontSize = 44f;
     private const float BoxWidth = 940f;
     private const float Padding = 36f;
-    private const float BottomGap = 260f;
+    private const float BottomGap = 70f;
 
     private static readonly Raylib_cs.Color Box = new(52, 36, 26, 235);
     private static readonly Raylib_cs.Color Ink = new(255, 246, 230, 255);
