@@ -10,13 +10,28 @@ namespace Whiskerton.Desktop.Storage;
 public sealed class SaveHealth
 {
     private readonly KeyValueStore _store;
+    private readonly bool _toldAtOpen;
     private bool _failing;
 
-    public SaveHealth(KeyValueStore store) => _store = store;
+    /// <param name="store">The store the game plays on.</param>
+    /// <param name="backend">
+    /// Its save file, when there is one. A save that was opened read-only (or not at all) has
+    /// told the player so already, and its failing writes are no news.
+    /// </param>
+    public SaveHealth(KeyValueStore store, SqliteStoreBackend? backend = null)
+    {
+        _store = store;
+        _toldAtOpen = backend is { CanSave: false };
+    }
 
     /// <summary>Call once a frame: a message for the player when saving just failed or just recovered, else null.</summary>
     public string? Poll()
     {
+        if (_toldAtOpen)
+        {
+            return null;
+        }
+
         var failing = _store.IsFailing;
         if (failing == _failing)
         {

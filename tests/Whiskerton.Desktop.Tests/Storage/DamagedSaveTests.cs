@@ -124,7 +124,7 @@ public class DamagedSaveTests
 
         // The game plays on through the store whatever happened, and says so when it matters.
         var store = new KeyValueStore(opened.Backend, log.Add);
-        var health = new SaveHealth(store);
+        var health = new SaveHealth(store, opened.Backend);
         Values.AssertSame(expected, Read(store, expected.Keys), why);
         Assert.Equal(expected.Count, expected.Keys.Count(store.HasKey));
 
@@ -141,7 +141,11 @@ public class DamagedSaveTests
 
         store.Save();
         Assert.Equal("x", store.GetString("after the damage 1999")[..1]);
-        var told = opened.PlayerMessage ?? health.Poll();
+        var polled = health.Poll();
+        var told = opened.PlayerMessage ?? polled;
+
+        // Told once: a save opened read-only does not go on to blame a full disk.
+        Assert.True(opened.PlayerMessage is null || polled is null, $"{why}: told \"{opened.PlayerMessage}\" and then \"{polled}\"");
         if (message is null)
         {
             Assert.Null(told);
