@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Whiskerton.Desktop.Art;
+using Whiskerton.Desktop.Storage;
 using Whiskerton.Desktop.Window;
 using Whiskerton.Engine.Audio;
 using Whiskerton.Engine.Core;
@@ -48,6 +49,7 @@ internal sealed class RaylibHost
     private AssetUploadWork _upload = null!;
     private bool _iconSet;
     private Toast? _toast;
+    private SaveHealth? _saveHealth;
     private ViewTransform _view;
     private Vector2 _lastMouse = new(float.NaN);
     private bool _mouseHeld;
@@ -190,6 +192,8 @@ internal sealed class RaylibHost
         {
             _toast = new Toast(message);
         }
+
+        _saveHealth = new SaveHealth(_startup.Store, toldAtOpen: _startup.Outcome is StoreOpenOutcome.OpenedReadOnly or StoreOpenOutcome.NotSaved);
     }
 
     /// <summary>
@@ -277,6 +281,11 @@ internal sealed class RaylibHost
             // A screenshot shows the same moment of the game however slow the machine is.
             var dt = IsScreenshot ? 1f / ForegroundFps : Math.Min(Raylib.GetFrameTime(), GameEngine.MaxFrameTime);
             _engine.Frame(dt);
+            if (_saveHealth?.Poll() is { } note)
+            {
+                _toast = new Toast(note);
+            }
+
             _audio?.Update();
             if (!_iconSet && _upload.IsDone)
             {

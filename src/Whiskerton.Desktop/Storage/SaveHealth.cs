@@ -19,9 +19,16 @@ public sealed class SaveHealth
     /// told the player so already, and its failing writes are no news.
     /// </param>
     public SaveHealth(KeyValueStore store, SqliteStoreBackend? backend = null)
+        : this(store, backend is { CanSave: false })
+    {
+    }
+
+    /// <param name="store">The store the game plays on.</param>
+    /// <param name="toldAtOpen">True when opening the save already told the player it cannot be kept.</param>
+    public SaveHealth(KeyValueStore store, bool toldAtOpen)
     {
         _store = store;
-        _toldAtOpen = backend is { CanSave: false };
+        _toldAtOpen = toldAtOpen;
     }
 
     /// <summary>Call once a frame: a message for the player when saving just failed or just recovered, else null.</summary>
