@@ -1122,7 +1122,7 @@ public static class CatPainter
                     _c.Fill(m, k.Marking, 0.55f);
                     Ticking(new RectangleF(cx - rx, cy - ry, rx * 2, ry * 1.2f), 120, k.Seed + 4);
 
-                    // Light "spectacles" round the eyes.
+                    // Light rings round the eyes, as ticked coats have.
                     _c.Fill(new Shape().AddEllipse(cx - _eyeDx, _eyeY, _eyeRx + 6, _eyeRy + 5.5f, _eyeTilt).AddEllipse(cx + _eyeDx, _eyeY, _eyeRx + 6, _eyeRy + 5.5f, -_eyeTilt), k.Light, 0.85f);
                     break;
                 }
