@@ -308,6 +308,14 @@ internal sealed class RaylibHost
             {
                 var saved = Screenshot.Save(_options.Screenshot!, _log);
                 Raylib.EndDrawing();
+
+                // A scripted run fails loudly when the game threw along the way.
+                if (_engine.Errors.Count > 0)
+                {
+                    _log.Line($"The game threw {_engine.Errors.Count} exceptions during the run (each is in the log above).");
+                    return 1;
+                }
+
                 return saved ? 0 : 1;
             }
 
