@@ -10,7 +10,7 @@ internal static class CommandLine
                               runs keep nothing unless given one)
           --seed N            seed the game's random source with N
           --headless          run without a window (with --frames, --bot or --fuzz-frames)
-          --frames N          run N frames, then save and quit
+          --frames N          run N frames (in a window: once loaded), then save and quit
           --screenshot FILE   once loaded, draw --frames N frames, save the window as a PNG, quit
           --bot               with --headless: let the play-bot play, checking the game's rules
           --minutes N         game minutes the bot plays (default 10)

@@ -243,7 +243,8 @@ internal sealed class RaylibHost
 
     private int Loop()
     {
-        var shotFrames = 0;
+        // Frames drawn of the board itself: --frames counts from the end of loading.
+        var boardFrames = 0;
         while (true)
         {
             if (_stop.IsSet)
@@ -304,28 +305,35 @@ internal sealed class RaylibHost
                 _toast?.Draw(_renderer, _fonts, now);
             }
 
-            if (IsScreenshot && onBoard && ++shotFrames >= _options.Frames)
-            {
-                var saved = Screenshot.Save(_options.Screenshot!, _log);
-                Raylib.EndDrawing();
-
-                // A scripted run fails loudly when the game threw along the way.
-                if (_engine.Errors.Count > 0)
-                {
-                    _log.Line($"The game threw {_engine.Errors.Count} exceptions during the run (each is in the log above).");
-                    return 1;
-                }
-
-                return saved ? 0 : 1;
-            }
-
+            var lastFrame = onBoard && ++boardFrames >= _options.Frames;
+            var saved = !(lastFrame && IsScreenshot) || Screenshot.Save(_options.Screenshot!, _log);
             Raylib.EndDrawing();
             if (onBoard && !_firstBoardLogged)
             {
                 _firstBoardLogged = true;
                 _log.Line(string.Format(System.Globalization.CultureInfo.InvariantCulture, FirstBoardFrameLine, _sinceStart.ElapsedMilliseconds));
             }
+
+            if (lastFrame)
+            {
+                return Finished(saved);
+            }
         }
+    }
+
+    /// <summary>The exit code of a run that drew the frames it was asked for.</summary>
+    private int Finished(bool screenshotSaved)
+    {
+        _log.Line($"Drew the {_options.Frames} frames asked for.");
+
+        // A scripted run fails loudly when the game threw along the way.
+        if (_engine.Errors.Count > 0)
+        {
+            _log.Line($"The game threw {_engine.Errors.Count} exceptions during the run (each is in the log above).");
+            return 1;
+        }
+
+        return screenshotSaved ? 0 : 1;
     }
 
     /// <summary>

@@ -76,13 +76,17 @@ public sealed class WindowTests : IClassFixture<XDisplay>
         }
     }
 
-    [SkippableFact]
-    public void Closing_the_window_saves_the_board_and_the_purse_once()
+    [SkippableTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Closing_the_window_saves_the_board_and_the_purse_once(bool screenshot)
     {
         Skip.If(_display.Name is null, _display.SkipReason);
         using var data = new ScratchFolder();
         var shot = Path.Combine(data.Path, "shot.png");
-        string[] args = ["--screenshot", shot, "--frames", "5", "--seed", "4", "--data-dir", data.Path];
+        string[] args = screenshot
+            ? ["--screenshot", shot, "--frames", "5", "--seed", "4", "--data-dir", data.Path]
+            : ["--frames", "5", "--seed", "4", "--data-dir", data.Path];
 
         var first = RealProgram.Run(args, _display.Variables);
         var afterFirst = SaveFile.Read(data.Path);
@@ -94,6 +98,8 @@ public sealed class WindowTests : IClassFixture<XDisplay>
         Assert.Equal((1000, 6, 2), (afterFirst.Int("playerPrefs_coins"), afterFirst.Int("Kennel_Index"), afterFirst.Board().Count));
         Assert.Equal((1000, 6), (afterSecond.Int("playerPrefs_coins"), afterSecond.Int("Kennel_Index")));
         Assert.Equal(afterFirst.Board().Describe(), afterSecond.Board().Describe());
+        Assert.Contains("Drew the 5 frames asked for.", second.Stderr);
+        Assert.Equal(screenshot, File.Exists(shot));
     }
 
     [SkippableFact]
