@@ -114,4 +114,41 @@ public sealed class SellAndTrophyTests
         Assert.Empty(game.Pieces("AA"));
         Assert.Equal(0, BoardStats.Sold);
     }
+
+    [Fact]
+    public void Two_trophies_merged_are_both_gone_and_only_the_merge_counters_move()
+    {
+        var game = CatBoard.Start(10, false, s => s.SetInt("SetLeveL", 50));
+        var trophy = CatTemplates.Trophy(CatTemplates.MatchEffect());
+        game.Scene.Instantiate(trophy, game.Slot(2));
+        game.Scene.Instantiate(trophy, game.Slot(3));
+        game.Host.Frame();
+        game.DragSlot(2, 3);
+
+        Assert.Empty(game.Pieces("AA"));
+        Assert.Equal(1, game.Store.GetInt("MergedItemsKey"));
+        Assert.Equal(1, game.Store.GetInt("MergePuPPy"));
+        Assert.Equal(1, game.Store.GetInt("Got30Puppy"));
+        Assert.Equal(50, game.Store.GetInt("SetLeveL"));
+        Assert.False(game.Store.HasKey("mergeAll"));
+        Assert.Contains(Whiskerton.Game.Shell.SoundNames.Collision, game.Host.Audio.Played);
+        var puff = Assert.Single(game.Named("MatchEffect"));
+        Assert.Null(puff.Parent);
+        Assert.Equal(game.Slot(3), puff.Position);
+        Assert.Equal(MainKennel.NoPosition, game.Kennel.Positions);
+    }
+
+    [Fact]
+    public void Trophies_exchange_kennels_only_with_each_other()
+    {
+        var game = CatBoard.Start((4, 9));
+        game.Scene.Instantiate(CatTemplates.Trophy(null), game.Slot(2));
+        game.Host.Frame();
+        game.DragSlot(2, 4);
+        Assert.Equal("AA", game.Cats()[2]);
+        Assert.Equal("9", game.Cats()[4]);
+
+        game.DragSlot(2, 7);
+        Assert.Equal("AA", game.Cats()[7]);
+    }
 }
