@@ -306,17 +306,18 @@ public static class CatPainter
                     return null;
                 case TailShape.Bobbed:
                 {
+                    // On the left hip: on the right the level badge would cover it.
                     var ball = new List<Vector2>();
-                    var cx = 128 + (70 * b);
-                    const float Cy = 206;
+                    var cx = 128 - (86 * b);
+                    const float Cy = 210;
                     for (var i = 0; i < 90; i++)
                     {
                         var a = i * MathF.Tau / 90;
                         ball.Add(V(cx + (16 * MathF.Cos(a)), Cy + (15 * MathF.Sin(a))));
                     }
 
-                    _tailCentre.Add(V(cx - 8, Cy + 4));
-                    _tailCentre.Add(V(cx + 8, Cy - 4));
+                    _tailCentre.Add(V(cx + 8, Cy + 4));
+                    _tailCentre.Add(V(cx - 8, Cy - 4));
                     return Poly(Fluff(ball, 5, 11, _ => 1, 0.3f, 0, 0.6f));
                 }
 
@@ -410,7 +411,7 @@ public static class CatPainter
             }
             else if (p is CoatPattern.Patched)
             {
-                _c.Fill(Shape.Rect(100, 100, 156, 156), _k.Marking);
+                _c.Fill(Shape.Rect(0, 0, Size, Size), _k.Marking);
                 if (_k.Light != _k.Base)
                 {
                     Blobs(start.X + 32, start.Y - 50, 18, 30, 4, 8, 13, _k.Light, 1f, 5);
@@ -418,14 +419,16 @@ public static class CatPainter
             }
             else if (p is CoatPattern.Shaded)
             {
-                _c.Fill(Shape.Rect(100, 100, 156, 156), Paint.Linear(end.X, end.Y, start.X, start.Y, _k.Marking.WithAlpha(0.55f), _k.Marking.WithAlpha(0)));
+                _c.Fill(Shape.Rect(0, 0, Size, Size), Paint.Linear(end.X, end.Y, start.X, start.Y, _k.Marking.WithAlpha(0.55f), _k.Marking.WithAlpha(0)));
             }
             else if (p is CoatPattern.Roan)
             {
                 Flecks(new RectangleF(start.X - 10, end.Y - 20, 70, start.Y - end.Y + 30), 40, 11);
             }
 
-            Texture(new RectangleF(150, 120, 100, 120));
+            var x0 = _tailCentre.Min(p => p.X) - 30;
+            var y0 = _tailCentre.Min(p => p.Y) - 30;
+            Texture(new RectangleF(x0, y0, _tailCentre.Max(p => p.X) + 30 - x0, _tailCentre.Max(p => p.Y) + 30 - y0));
             Shade((start.X + end.X) / 2, (start.Y + end.Y) / 2 - 10, 40, 60, 0.8f);
             _c.PopClip();
         }
