@@ -204,6 +204,7 @@ public abstract class CatPiece : Component, IPointerHandler, IContactHandler
         isDragged = false;
         var board = Board;
         var at = GameObject.Position;
+        var from = home;
         if (board is not null)
         {
             var n = board.BuiltKennels;
@@ -222,14 +223,24 @@ public abstract class CatPiece : Component, IPointerHandler, IContactHandler
                 {
                     GameObject.Position = p;
                     home = p;
-                    ResetReserved();
+                    GiveUpReservation(from);
                     return;
                 }
             }
         }
 
         ReturnHome();
-        ResetReserved();
+        GiveUpReservation(from);
+    }
+
+    // A cat settling late (its touch ended after the release) must not free the kennel of
+    // another cat that is in the hand by now.
+    private static void GiveUpReservation(Vector3 home)
+    {
+        if (Board is { } board && board.Positions == home)
+        {
+            board.Positions = MainKennel.NoPosition;
+        }
     }
 
     // ---- Contacts ----
