@@ -133,6 +133,31 @@ public sealed class CatLookTests
         Assert.True(has, $"{breed} (level {level}) is not drawn with {trait}");
     }
 
+    [Theory]
+    [InlineData(TailShape.Long)]
+    [InlineData(TailShape.Thin)]
+    [InlineData(TailShape.Plumed)]
+    [InlineData(TailShape.Bobbed)]
+    public void Every_kind_of_tail_shows_beside_the_badge(TailShape tail)
+    {
+        // A tail the body or the badge covers makes a Bobtail look like a Manx.
+        foreach (var look in BreedLooks.All.Where(l => l.Tail == tail))
+        {
+            var with = Draw(look, badge: true);
+            var without = Draw(look with { Tail = TailShape.None }, badge: true);
+            var shown = Pictures.ChangedPixels(with, without);
+
+            Assert.True(shown > 300, $"the tail of level {look.Level} ({Breed(look.Level)}) shows in only {shown} pixels");
+        }
+    }
+
+    private static RgbaImage Draw(BreedLook look, bool badge)
+    {
+        using var c = new Canvas(CatPainter.Size, CatPainter.Size);
+        CatPainter.PaintCat(c, look, badge, ornament: true);
+        return c.ToImage();
+    }
+
     [Fact]
     public void The_kitten_is_the_smallest_cat()
     {
