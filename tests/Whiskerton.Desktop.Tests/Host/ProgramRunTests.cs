@@ -140,10 +140,10 @@ public sealed class ProgramRunTests
         Assert.True(save.Int("playerPrefs_coins") >= 1000, $"coins: {save.Int("playerPrefs_coins")}");
     }
 
-    private const int Sigterm = 15;
+    internal const int Sigterm = 15;
 
     [DllImport("libc", SetLastError = true)]
-    private static extern int kill(int pid, int signal);
+    internal static extern int kill(int pid, int signal);
 
     /// <summary>A first start, then a save that has seen the whole intro, so nothing holds the drops back.</summary>
     internal static void PlayPastTheIntro(string folder)
@@ -153,7 +153,8 @@ public sealed class ProgramRunTests
         SaveFile.Edit(folder, store => store.SetInt("intro", 7));
     }
 
-    private static void WaitFor(RealProgram.Running running, Func<bool> condition, string what)
+    /// <param name="limit">How long to wait before the test fails; <see cref="RealProgram.StuckAfter"/> by default.</param>
+    internal static void WaitFor(RealProgram.Running running, Func<bool> condition, string what, TimeSpan? limit = null)
     {
         var watch = Stopwatch.StartNew();
         while (running.Process.HasExited || !condition())
@@ -163,7 +164,7 @@ public sealed class ProgramRunTests
                 Assert.Fail($"The program ended (exit {running.Process.ExitCode}) before {what}.\n{running.Stderr}");
             }
 
-            if (watch.Elapsed > RealProgram.StuckAfter)
+            if (watch.Elapsed > (limit ?? RealProgram.StuckAfter))
             {
                 Assert.Fail($"Gave up waiting for {what}.\n{running.Stderr}");
             }
@@ -175,7 +176,7 @@ public sealed class ProgramRunTests
     private static int SavedCount(string folder) => SavedInt(folder, "Count") ?? 0;
 
     /// <summary>Reads one integer from the save of a program that is still running (SQLite lets a reader in beside the writer).</summary>
-    private static int? SavedInt(string folder, string key)
+    internal static int? SavedInt(string folder, string key)
     {
         var path = Path.Combine(folder, SqliteStoreBackend.FileName);
         if (!File.Exists(path))

@@ -103,6 +103,72 @@ public sealed class WindowTests : IClassFixture<XDisplay>
     }
 
     [SkippableFact]
+    public void A_cat_dragged_with_the_mouse_onto_its_twin_merges()
+    {
+        Skip.If(_display.Name is null, _display.SkipReason);
+        Skip.IfNot(_display.IsOwn, "Drives the mouse, so it runs only on an X server of its own, not on yours.");
+        var xdotool = XDisplay.FindOnPath("xdotool");
+        Skip.If(xdotool is null, "Needs xdotool to move the mouse (apt-get install xdotool).");
+        using var data = new ScratchFolder();
+        ProgramRunTests.PlayPastTheIntro(data.Path);
+
+        ProgramRun run;
+        using (var running = RealProgram.Start(["--frames", "2000000000", "--seed", "5", "--data-dir", data.Path], _display.Variables))
+        {
+            ProgramRunTests.WaitFor(running, () => running.Stderr.Contains("first board frame", StringComparison.Ordinal), "the board to be drawn");
+            var window = XDoTool(xdotool, _display, "search", "--name", RaylibHost.Title).Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+            var geometry = XDoTool(xdotool, _display, "getwindowgeometry", "--shell", window)
+                .Split('\n', StringSplitOptions.RemoveEmptyEntries)
+                .Select(l => l.Split('='))
+                .ToDictionary(kv => kv[0], kv => int.Parse(kv[1], System.Globalization.CultureInfo.InvariantCulture));
+            var board = new BoardOnScreen(geometry["WIDTH"], geometry["HEIGHT"]);
+            var (fromX, fromY) = board.At(BoardLayout.SlotPoint(0));
+            var (toX, toY) = board.At(BoardLayout.SlotPoint(1));
+            Mouse(xdotool, "mousemove", geometry["X"] + fromX, geometry["Y"] + fromY);
+            Mouse(xdotool, "mousedown", 1);
+            for (var step = 1; step <= 10; step++)
+            {
+                Mouse(xdotool, "mousemove", geometry["X"] + fromX + ((toX - fromX) * step / 10), geometry["Y"] + fromY + ((toY - fromY) * step / 10));
+            }
+
+            Mouse(xdotool, "mouseup", 1);
+            // The board is saved within seconds of a change; far longer means the drag missed.
+            ProgramRunTests.WaitFor(running, () => ProgramRunTests.SavedInt(data.Path, "MergedItemsKey") == 1, "the merge to be saved", TimeSpan.FromSeconds(30));
+            Assert.Equal(0, ProgramRunTests.kill(running.Process.Id, ProgramRunTests.Sigterm));
+            run = running.WaitForExit();
+        }
+
+        var save = SaveFile.Read(data.Path);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Equal(2, save.Int("SetLeveL"));
+        Assert.Contains((BoardLayout.SlotPoint(1), 2), save.Board());
+
+        void Mouse(string tool, string what, params int[] values)
+        {
+            XDoTool(tool, _display, [what, .. values.Select(v => v.ToString(System.Globalization.CultureInfo.InvariantCulture))]);
+
+            // The game reads the mouse once a frame: a press, each move and the release each need a frame of their own.
+            Thread.Sleep(40);
+        }
+    }
+
+    private static string XDoTool(string tool, XDisplay display, params string[] args)
+    {
+        var start = new System.Diagnostics.ProcessStartInfo(tool) { RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        start.Environment["DISPLAY"] = display.Name;
+        using var process = System.Diagnostics.Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        Assert.True(process.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed");
+        return output;
+    }
+
+    [SkippableFact]
     public void The_gallery_sheet_is_saved_as_a_picture()
     {
         Skip.If(_display.Name is null, _display.SkipReason);

@@ -72,6 +72,9 @@ public sealed class XDisplay : IDisposable
         SkipReason = "Xvfb is installed but would not start on any free display number.";
     }
 
+    /// <summary>True for an Xvfb started here, where moving the mouse disturbs nobody.</summary>
+    public bool IsOwn => _xvfb is not null;
+
     /// <summary>The display to pass as DISPLAY (empty where windows need none), or null with <see cref="SkipReason"/>.</summary>
     public string? Name { get; }
 
@@ -81,7 +84,7 @@ public sealed class XDisplay : IDisposable
         ? new Dictionary<string, string?> { ["DISPLAY"] = name }
         : new Dictionary<string, string?>();
 
-    private static string? FindOnPath(string program) =>
+    public static string? FindOnPath(string program) =>
         (System.Environment.GetEnvironmentVariable("PATH") ?? "")
             .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
             .Select(dir => Path.Combine(dir, program))
