@@ -236,6 +236,20 @@ public sealed class KillTests(ITestOutputHelper output)
 
         public void Dispose()
         {
+            // A check that failed before the kill must not leave the program playing on.
+            try
+            {
+                if (!_process.HasExited)
+                {
+                    _process.Kill();
+                    _process.WaitForExit();
+                }
+            }
+            catch (InvalidOperationException)
+            {
+                // Never started, or already gone.
+            }
+
             _process.Dispose();
             _spoke.Dispose();
         }
