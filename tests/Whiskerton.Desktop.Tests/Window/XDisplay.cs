@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Whiskerton.Desktop.Tests.Host;
 
 namespace Whiskerton.Desktop.Tests.Window;
 
@@ -90,11 +91,18 @@ public sealed class XDisplay : IDisposable
             .Select(dir => Path.Combine(dir, program))
             .FirstOrDefault(File.Exists);
 
+    // Asked to stop, Xvfb removes its lock file and socket; killed outright it leaves both
+    // behind, and the display number stays taken for whoever comes next.
     private static void Stop(Process process)
     {
         if (!process.HasExited)
         {
-            process.Kill();
+            _ = ProgramRunTests.kill(process.Id, ProgramRunTests.Sigterm);
+            if (!process.WaitForExit(TimeSpan.FromSeconds(10)))
+            {
+                process.Kill();
+            }
+
             process.WaitForExit();
         }
 
