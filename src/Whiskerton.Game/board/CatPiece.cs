@@ -399,8 +399,13 @@ public abstract class CatPiece : Component, IPointerHandler, IContactHandler
         }
     }
 
-    /// <summary>The merge point: this cat's home if it stands on it, else where the other cat stands.</summary>
-    protected Vector3 MergePoint(GameObject other) => GameObject.Position == home ? home : other.Position;
+    /// <summary>
+    /// The merge point: this cat's home if it stands on it, else the other cat's kennel. That is
+    /// the other's home rather than where it stands, which is the same for a resting cat but not
+    /// for one the player has just picked up.
+    /// </summary>
+    protected Vector3 MergePoint(GameObject other) =>
+        GameObject.Position == home ? home : other.GetComponent<CatPiece>() is { } cat ? cat.getPOS() : other.Position;
 
     /// <summary>The counters every merge moves: merges made, the two daily tasks, the merge achievement.</summary>
     protected static void CountMerge()

@@ -183,4 +183,32 @@ public sealed class DropTests
         Assert.Equal(["5", "2", "3", "9", "-"], game.Cats()[..5]);
         Assert.Equal(game.Slot(3), game.Pieces("9").Single().GetComponent<Level1>()!.getPOS());
     }
+
+    [Fact]
+    public void A_merge_lands_in_the_other_cats_kennel_even_if_the_player_has_just_picked_that_cat_up()
+    {
+        var game = CatBoard.Start((0, 3), (1, 3));
+        var beside = game.Slot(1) + new Vector3(-0.7f, 0f, 0f);
+        var grab = game.Host.BoardToCanvas(game.Slot(1) + new Vector3(0.1f, 0f, 0f));
+        game.JustAfterPhysicsStep(0.004f);
+        var a = game.Host.BoardToCanvas(game.Slot(0));
+        var b = game.Host.BoardToCanvas(beside);
+        game.Host.Send(InputEvent.Press(a.X, a.Y));
+        game.Host.Frame();
+        game.Host.Send(InputEvent.Move(b.X, b.Y));
+        game.Host.RunFrames(4); // a physics step sees the two touch
+        game.Host.Send(InputEvent.Release(b.X, b.Y));
+        game.Host.Frame();
+
+        // Before the next physics step handles the drop, the other cat is picked up.
+        game.Host.Send(InputEvent.Press(grab.X, grab.Y));
+        game.Host.RunFrames(6);
+        game.Host.Send(InputEvent.Release(grab.X, grab.Y));
+        game.Host.FrameTime = 1f / 60f;
+        game.Host.RunFrames(6);
+
+        var made = Assert.Single(game.Pieces("4"));
+        Assert.Equal(game.Slot(1), made.Position);
+        Assert.Empty(game.Pieces("3"));
+    }
 }
