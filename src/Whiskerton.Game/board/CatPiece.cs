@@ -97,6 +97,17 @@ public abstract class CatPiece : Component, IPointerHandler, IContactHandler
 
     protected override void OnDisable() => _contacts = 0;
 
+    protected override void OnDestroy() => DropHandled();
+
+    /// <summary>The drop this cat was waiting for has been handled (or never will be).</summary>
+    protected void DropHandled()
+    {
+        if (Board is { } board && board.DropPending == this)
+        {
+            board.DropPending = null;
+        }
+    }
+
     // ---- Income ----
 
     protected override void Update()
@@ -188,6 +199,11 @@ public abstract class CatPiece : Component, IPointerHandler, IContactHandler
         // between, and a cat sent home would find another sitting in its kennel.
         if (isIN || _contacts > 0)
         {
+            if (Board is { } waiting)
+            {
+                waiting.DropPending = this;
+            }
+
             return;
         }
 
@@ -201,6 +217,7 @@ public abstract class CatPiece : Component, IPointerHandler, IContactHandler
     /// </summary>
     protected void Settle()
     {
+        DropHandled();
         isDragged = false;
         var board = Board;
         var at = GameObject.Position;

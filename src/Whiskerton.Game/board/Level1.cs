@@ -74,6 +74,7 @@ public class Level1 : CatPiece
         }
 
         isMouseUp = false;
+        DropHandled();
         if (tag == "DeleteOp")
         {
             Sell(delCOINvalue * LevelOf(GameObject));

@@ -57,6 +57,7 @@ public class Level3 : CatPiece
         }
 
         isMouseUp = false;
+        DropHandled();
         if (other.Name == "DELETE")
         {
             Sell(delCOINvalue * SaleLevel);

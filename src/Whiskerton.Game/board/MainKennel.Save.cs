@@ -16,6 +16,9 @@ public sealed partial class MainKennel
     public int catFound;
     public int getlvl;
 
+    /// <summary>A cat let go over another piece whose drop waits for the next physics step.</summary>
+    public CatPiece? DropPending;
+
     private readonly List<Whiskerton.Engine.Physics.Collider> _saveHits = new(4);
 
     /// <summary>
@@ -63,21 +66,22 @@ public sealed partial class MainKennel
     /// <summary>
     /// What a save records for kennel i: a cat's level, <see cref="GiftLevel"/> for a gift box, 0
     /// for nothing. A piece that is no level (a balloon passing over, the trophy) is passed over,
-    /// so it hides neither a cat under it nor the rest of the board. The cat in the player's hand
-    /// counts at its home and nowhere else: it is never lost by a save in mid-drag, and never
-    /// saved twice because it happens to hover over another kennel.
+    /// so it hides neither a cat under it nor the rest of the board. A cat on its way (in the
+    /// player's hand, or let go and its drop not yet handled) counts at its home and nowhere
+    /// else: it is never lost by a save in mid-drag, and never saved twice because it happens to
+    /// hover over another kennel.
     /// </summary>
     public int SavedLevelAt(int slot)
     {
         var point = KennelPositions[slot];
         var held = HeldCat();
-        var heldHere = held is not null && held.getPOS() == point;
+        var pending = DropPending is { IsDestroyed: false } p && p != held ? p : null;
         Scene.Physics.OverlapCircleAll(new Vector2(point.X, point.Y), 0.01f, _saveHits);
         var found = 0;
         for (var i = 0; i < _saveHits.Count && found == 0; i++)
         {
             var piece = _saveHits[i].GameObject;
-            if (held is not null && piece == held.GameObject)
+            if ((held is not null && piece == held.GameObject) || (pending is not null && piece == pending.GameObject))
             {
                 continue;
             }
@@ -86,9 +90,14 @@ public sealed partial class MainKennel
         }
 
         _saveHits.Clear();
-        if (found == 0 && heldHere)
+        if (found == 0 && held is not null && held.getPOS() == point)
         {
-            found = CatPiece.LevelOf(held!.GameObject);
+            found = CatPiece.LevelOf(held.GameObject);
+        }
+
+        if (found == 0 && pending is not null && pending.getPOS() == point)
+        {
+            found = CatPiece.LevelOf(pending.GameObject);
         }
 
         return found;

@@ -94,6 +94,29 @@ public sealed class SaveRestoreTests
     }
 
     [Fact]
+    public void A_cat_let_go_whose_drop_is_not_yet_handled_is_saved_at_its_home()
+    {
+        var game = CatBoard.Start((0, 6), (1, 2));
+        var open = game.Slot(0) + new Vector3(0.7f, 1.3f, 0f);
+        game.Balloon(open);
+        game.JustAfterPhysicsStep(0.004f);
+        var a = game.Host.BoardToCanvas(game.Slot(0));
+        var b = game.Host.BoardToCanvas(open);
+        game.Host.Send(Whiskerton.Engine.Input.InputEvent.Press(a.X, a.Y));
+        game.Host.Frame();
+        game.Host.Send(Whiskerton.Engine.Input.InputEvent.Move(b.X, b.Y));
+        game.Host.RunFrames(4); // a physics step sees the cat touch the balloon
+        game.Host.Send(Whiskerton.Engine.Input.InputEvent.Release(b.X, b.Y));
+        game.Host.Frame(); // let go; the drop waits for the next step
+        Assert.NotEqual(game.Slot(0), Assert.Single(game.Pieces("6")).Position);
+
+        game.Kennel.SaveLastCats();
+        Assert.Equal(2, game.Store.GetInt("Count"));
+        Assert.Equal(6, game.Store.GetInt("playerLevel0"));
+        Assert.Equal(game.Slot(0).X, game.Store.GetFloat("player0"));
+    }
+
+    [Fact]
     public void Pieces_that_are_no_level_are_left_out_without_stopping_the_save()
     {
         var game = CatBoard.Start((0, 6), (3, 8), (5, 2));
