@@ -29,10 +29,12 @@ internal sealed class RaylibHost
 
     private const int ForegroundFps = 60;
 
-    // Unfocused, the game is paused; a few frames a second keep the window painted for the
-    // desktop without costing more than a trickle of CPU.
-    private const int BackgroundFps = 5;
-    private const double MinimisedWait = 0.1;
+    // Unfocused, the game is paused and its picture stands still: it is drawn again twice a
+    // second (and at once on a resize) to keep the window painted. In between, and while
+    // minimised, the loop only sleeps and listens for the window coming back.
+    private const double BackgroundRedrawSeconds = 0.5;
+    private const int BackgroundNapMilliseconds = 20;
+    private const int MinimisedNapMilliseconds = 100;
 
     private readonly DesktopOptions _options;
     private readonly Stopwatch _sinceStart;
@@ -53,9 +55,11 @@ internal sealed class RaylibHost
     private ViewTransform _view;
     private Vector2 _lastMouse = new(float.NaN);
     private bool _mouseHeld;
-    private bool _everFocused;
     private bool _inBackground;
     private bool _firstBoardLogged;
+    private double _lastDrawnAt;
+    private bool _justResumed;
+    private BackgroundWatch _background = null!;
 
     private RaylibHost(DesktopOptions options, Stopwatch sinceStart, Startup startup)
     {
@@ -186,6 +190,7 @@ internal sealed class RaylibHost
         _engine = new GameEngine(_startup.WindowServices(seed, audio, () => _sinceStart.Elapsed.TotalSeconds));
         _renderer = new Renderer(_engine, _textures, _fonts, _log, MakeMissing);
         _engine.LoadWorks.AddRange(_loadWorks);
+        _background = new BackgroundWatch(_engine, _log, followsWindow: !IsScreenshot);
         WhiskertonGame.Install(_engine);
 
         if (_startup.PlayerMessage is { } message)
@@ -262,10 +267,21 @@ internal sealed class RaylibHost
             FollowFocus(minimised);
             if (minimised)
             {
-                // Nothing to show: no drawing at all, just an ear open for the window coming back.
-                Raylib.WaitTime(MinimisedWait);
+                // Nothing to show: no drawing at all. A plain sleep, as raylib's own wait spins
+                // for the last part of it.
+                Thread.Sleep(MinimisedNapMilliseconds);
                 Raylib.PollInputEvents();
                 continue;
+            }
+
+            if (_inBackground && _sinceStart.Elapsed.TotalSeconds - _lastDrawnAt < BackgroundRedrawSeconds)
+            {
+                Thread.Sleep(BackgroundNapMilliseconds);
+                Raylib.PollInputEvents();
+                if (!Raylib.IsWindowResized())
+                {
+                    continue;
+                }
             }
 
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
@@ -280,7 +296,9 @@ internal sealed class RaylibHost
             }
 
             // A screenshot shows the same moment of the game however slow the machine is.
-            var dt = IsScreenshot ? 1f / ForegroundFps : Math.Min(Raylib.GetFrameTime(), GameEngine.MaxFrameTime);
+            // Time spent in the background is no game time: the first frame back is an ordinary one.
+            var dt = IsScreenshot || _justResumed ? 1f / ForegroundFps : Math.Min(Raylib.GetFrameTime(), GameEngine.MaxFrameTime);
+            _justResumed = false;
             _engine.Frame(dt);
             if (_saveHealth?.Poll() is { } note)
             {
@@ -296,6 +314,7 @@ internal sealed class RaylibHost
 
             Raylib.BeginDrawing();
             var now = _sinceStart.Elapsed.TotalSeconds;
+            _lastDrawnAt = now;
             _renderer!.Draw(_view, now);
             var onBoard = _engine.CurrentScreen == WhiskertonGame.MainScreen;
 
@@ -336,33 +355,23 @@ internal sealed class RaylibHost
         return screenshotSaved ? 0 : 1;
     }
 
-    /// <summary>
-    /// Losing the focus or being minimised is the game going to the background: it pauses (and
-    /// saves); coming back resumes it. A window that never had the focus (no window manager, as
-    /// under a bare X server) has not lost it, and a screenshot run ignores focus altogether.
-    /// </summary>
     private void FollowFocus(bool minimised)
     {
-        var focused = Raylib.IsWindowFocused();
-        _everFocused |= focused;
-        var background = !IsScreenshot && (minimised || (_everFocused && !focused));
-        if (background == _inBackground)
+        if (!_background.Update(Raylib.IsWindowFocused(), minimised))
         {
             return;
         }
 
-        _inBackground = background;
-        if (background && _mouseHeld)
+        _inBackground = _background.InBackground;
+        _justResumed = !_inBackground;
+        if (_inBackground && _mouseHeld)
         {
             // The release will never come from a window without the focus: let go where it is.
             _engine.Enqueue(InputEvent.Release(_lastMouse.X, _lastMouse.Y));
             _mouseHeld = false;
         }
 
-        _engine.SetPaused(background);
-        _audio?.SetPaused(background);
-        Raylib.SetTargetFPS(background ? BackgroundFps : ForegroundFps);
-        _log.Line(background ? (minimised ? "Minimised: paused and saved." : "Lost the focus: paused and saved.") : "Back in front: resumed.");
+        _audio?.SetPaused(_inBackground);
     }
 
     private void ForwardInput()

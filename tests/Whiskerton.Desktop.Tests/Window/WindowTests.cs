@@ -152,6 +152,41 @@ public sealed class WindowTests : IClassFixture<XDisplay>
         }
     }
 
+    [SkippableFact]
+    public void Losing_the_focus_pauses_the_game_and_regaining_it_resumes()
+    {
+        Skip.If(_display.Name is null, _display.SkipReason);
+        Skip.IfNot(_display.IsOwn, "Moves the keyboard focus, so it runs only on an X server of its own, not on yours.");
+        var xdotool = XDisplay.FindOnPath("xdotool");
+        Skip.If(xdotool is null, "Needs xdotool to move the focus (apt-get install xdotool).");
+        using var data = new ScratchFolder();
+        ProgramRunTests.PlayPastTheIntro(data.Path);
+
+        ProgramRun run;
+        using (var running = RealProgram.Start(["--frames", "2000000000", "--seed", "6", "--data-dir", data.Path], _display.Variables))
+        {
+            ProgramRunTests.WaitFor(running, () => running.Stderr.Contains("first board frame", StringComparison.Ordinal), "the board to be drawn");
+            var window = XDoTool(xdotool, _display, "search", "--name", RaylibHost.Title).Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+            var root = XDoTool(xdotool, _display, "search", "--maxdepth", "0", "--name", "").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+            XDoTool(xdotool, _display, "windowfocus", window);
+
+            // The cats earn, and the coins are saved, while the game is in front.
+            const string coins = "playerPrefs_coins";
+            ProgramRunTests.WaitFor(running, () => ProgramRunTests.SavedInt(data.Path, coins) > 1000, "the cats' earnings to be saved", TimeSpan.FromSeconds(30));
+            XDoTool(xdotool, _display, "windowfocus", root);
+            ProgramRunTests.WaitFor(running, () => running.Stderr.Contains("Lost the focus: paused and saved.", StringComparison.Ordinal), "the pause", TimeSpan.FromSeconds(30));
+            var atPause = ProgramRunTests.SavedInt(data.Path, coins);
+
+            XDoTool(xdotool, _display, "windowfocus", window);
+            ProgramRunTests.WaitFor(running, () => running.Stderr.Contains("Back in front: resumed.", StringComparison.Ordinal), "the resume", TimeSpan.FromSeconds(30));
+            ProgramRunTests.WaitFor(running, () => ProgramRunTests.SavedInt(data.Path, coins) > atPause, "earnings after the resume", TimeSpan.FromSeconds(30));
+            Assert.Equal(0, ProgramRunTests.kill(running.Process.Id, ProgramRunTests.Sigterm));
+            run = running.WaitForExit();
+        }
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+    }
+
     private static string XDoTool(string tool, XDisplay display, params string[] args)
     {
         var start = new System.Diagnostics.ProcessStartInfo(tool) { RedirectStandardOutput = true, UseShellExecute = false };
