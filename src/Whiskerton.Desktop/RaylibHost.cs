@@ -55,7 +55,6 @@ internal sealed class RaylibHost
     private ViewTransform _view;
     private Vector2 _lastMouse = new(float.NaN);
     private bool _mouseHeld;
-    private bool _inBackground;
     private bool _firstBoardLogged;
     private double _lastDrawnAt;
     private bool _justResumed;
@@ -274,7 +273,7 @@ internal sealed class RaylibHost
                 continue;
             }
 
-            if (_inBackground && _sinceStart.Elapsed.TotalSeconds - _lastDrawnAt < BackgroundRedrawSeconds)
+            if (_background.InBackground && _sinceStart.Elapsed.TotalSeconds - _lastDrawnAt < BackgroundRedrawSeconds)
             {
                 Thread.Sleep(BackgroundNapMilliseconds);
                 Raylib.PollInputEvents();
@@ -290,7 +289,7 @@ internal sealed class RaylibHost
             }
 
             _view = ViewTransform.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-            if (!_inBackground)
+            if (!_background.InBackground)
             {
                 ForwardInput();
             }
@@ -362,16 +361,16 @@ internal sealed class RaylibHost
             return;
         }
 
-        _inBackground = _background.InBackground;
-        _justResumed = !_inBackground;
-        if (_inBackground && _mouseHeld)
+        var inBackground = _background.InBackground;
+        _justResumed = !inBackground;
+        if (inBackground && _mouseHeld)
         {
             // The release will never come from a window without the focus: let go where it is.
             _engine.Enqueue(InputEvent.Release(_lastMouse.X, _lastMouse.Y));
             _mouseHeld = false;
         }
 
-        _audio?.SetPaused(_inBackground);
+        _audio?.SetPaused(inBackground);
     }
 
     private void ForwardInput()
