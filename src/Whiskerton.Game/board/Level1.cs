@@ -162,7 +162,15 @@ public class Level1 : CatPiece
         if (PlayerPrefs.GetInt(flag, 0) == 0)
         {
             AudioManager.PlaySound(SoundNames.NewUnlock);
-            PlayerPrefs.SetInt("SetLeveL", level);
+
+            // "SetLeveL" is the highest level made by merging: the drop-in band and the shop read
+            // it. A gift can put a cat above what merging has reached, and the first merge to a
+            // level below it must not pull the highest level down.
+            if (level > PlayerPrefs.GetInt("SetLeveL", 0))
+            {
+                PlayerPrefs.SetInt("SetLeveL", level);
+            }
+
             PlayerPrefs.SetInt(flag, 1);
         }
         else

@@ -81,12 +81,13 @@ public sealed class MergeTests
     }
 
     [Fact]
-    public void The_first_merge_to_a_lower_level_than_the_highest_still_records_it()
+    public void The_first_merge_to_a_lower_level_than_the_highest_records_it_and_keeps_the_highest()
     {
-        // A cat from a gift can stand above what merging has reached; the first merged level-3 is still news.
+        // A cat from a gift can stand above what merging has reached; the first merged level-3 is
+        // still news, but the highest level stays where it was.
         var game = CatBoard.Start(10, false, s => { s.SetInt("SetLeveL", 9); s.SetInt("GetLvl9", 1); }, (0, 2), (1, 2));
         game.DragSlot(0, 1);
-        Assert.Equal(3, game.Store.GetInt("SetLeveL"));
+        Assert.Equal(9, game.Store.GetInt("SetLeveL"));
         Assert.Equal(1, game.Store.GetInt("GetLvl3"));
     }
 
