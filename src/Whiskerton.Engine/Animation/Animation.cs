@@ -27,6 +27,12 @@ public enum TweenKind : byte
 
     /// <summary>Shakes the local position by To.X units about where it stood.</summary>
     Shake,
+
+    /// <summary>
+    /// Sprite drawn at a uniform scale from From.X to To.X (drawing only, so shapes and contacts
+    /// keep their size); drawn at its own size again at the end.
+    /// </summary>
+    Pop,
 }
 
 public enum Ease : byte
@@ -72,6 +78,19 @@ public sealed class Animator : Component
         _clips.RemoveAll(c => c.Name == clip.Name);
         _clips.Add(clip);
         return this;
+    }
+
+    public bool HasClip(string name)
+    {
+        foreach (var c in _clips)
+        {
+            if (c.Name == name)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     public bool IsPlaying(string name)
@@ -149,6 +168,11 @@ public sealed class Animator : Component
             if (!clip.Loop && r.Time >= clip.Duration)
             {
                 Apply(r, 1f);
+                if (clip.Kind == TweenKind.Pop)
+                {
+                    Undo(r);
+                }
+
                 _running.RemoveAt(i--);
                 var onEnd = r.OnEnd;
                 r.OnEnd = null;
@@ -215,6 +239,14 @@ public sealed class Animator : Component
                 }
 
                 break;
+            case TweenKind.Pop:
+                if (o.GetComponent<SpriteRenderer>() is { } pop)
+                {
+                    var k = clip.From.X + (clip.To.X - clip.From.X) * e;
+                    pop.DrawScale = new Vector2(k, k);
+                }
+
+                break;
             case TweenKind.Spin:
                 o.LocalRotation += clip.To.X * DeltaTime;
                 break;
@@ -236,8 +268,8 @@ public sealed class Animator : Component
             case TweenKind.Bob when GameObject.GetComponent<SpriteRenderer>() is { } bob:
                 bob.DrawOffset = Vector2.Zero;
                 break;
-            case TweenKind.Breathe when GameObject.GetComponent<SpriteRenderer>() is { } breathe:
-                breathe.DrawScale = Vector2.One;
+            case TweenKind.Breathe or TweenKind.Pop when GameObject.GetComponent<SpriteRenderer>() is { } drawn:
+                drawn.DrawScale = Vector2.One;
                 break;
         }
     }

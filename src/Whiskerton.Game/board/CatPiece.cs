@@ -93,7 +93,14 @@ public abstract class CatPiece : Component, IPointerHandler, IContactHandler
         _coinAnimation = CoinImage?.GetComponent<MoneyAnimation>();
     }
 
-    protected override void Start() => delCOINvalue = SaleValuePerLevel;
+    protected override void Start()
+    {
+        delCOINvalue = SaleValuePerLevel;
+        if (_idle is not null && _idle.HasClip(Screens.CatTemplates.PopInClip))
+        {
+            _idle.Play(Screens.CatTemplates.PopInClip);
+        }
+    }
 
     protected override void OnDisable() => _contacts = 0;
 

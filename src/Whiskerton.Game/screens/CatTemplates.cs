@@ -96,7 +96,11 @@ public static class CatTemplates
         obj.AddComponent(new CircleCollider { Radius = ShapeRadius });
         var idle = obj.AddComponent(new Animator { PlayOnShow = "idle" });
         idle.AddClip(new TweenClip("idle", TweenKind.Breathe, 2.4f, Vector3.Zero, new Vector3(0.025f, 0f, 0f), Loop: true));
+        idle.AddClip(new TweenClip(PopInClip, TweenKind.Pop, 0.28f, new Vector3(0.55f, 0f, 0f), Vector3.One, Ease: Ease.OutBack));
     }
+
+    /// <summary>The little pop a cat gives as it lands on the board.</summary>
+    public const string PopInClip = "pop";
 
     /// <summary>
     /// The coin that pops up over a paying cat, with the amount above it. The amount is text, so

@@ -55,11 +55,16 @@ public static class Ui
         return button;
     }
 
+    /// <summary>The short pop a dialog's panel gives as it opens.</summary>
+    public const string OpenClip = "open";
+
     /// <summary>A full-screen dimmed backdrop with a centred panel on it; hidden until opened.</summary>
     public static (GameObject Root, Panel Panel) Dialog(GameObject parent, string name, float width, float height)
     {
         var dim = Element(parent, name, new Rect(0, 0, Engine.Rendering.Camera.CanvasWidth, Engine.Rendering.Camera.CanvasHeight), new Panel { PictureName = PictureNames.PanelDim });
         var panel = Panel(dim.GameObject, name + "Frame", Rect.Centered(Engine.Rendering.Camera.CanvasWidth / 2, Engine.Rendering.Camera.CanvasHeight / 2, width, height));
+        var open = panel.GameObject.AddComponent(new Engine.Animation.Animator { PlayOnShow = OpenClip });
+        open.AddClip(new Engine.Animation.TweenClip(OpenClip, Engine.Animation.TweenKind.Scale, 0.22f, new System.Numerics.Vector3(0.82f, 0f, 0f), System.Numerics.Vector3.One, Ease: Engine.Animation.Ease.OutBack));
         dim.GameObject.SetActive(false);
         return (dim.GameObject, panel);
     }

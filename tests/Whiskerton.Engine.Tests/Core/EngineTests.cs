@@ -5,6 +5,7 @@ using Whiskerton.Engine.Hosting;
 using Whiskerton.Engine.Input;
 using Whiskerton.Engine.Loading;
 using Whiskerton.Engine.Physics;
+using Whiskerton.Engine.Rendering;
 using Whiskerton.Engine.UI;
 
 namespace Whiskerton.Engine.Tests.Core;
@@ -216,6 +217,24 @@ public sealed class EngineTests
         _host.RunSeconds(0.5);
         Assert.Equal(1, ended);
         Assert.Equal(2f, obj.LocalScale);
+    }
+
+    [Fact]
+    public void A_pop_scales_only_the_drawing_and_gives_it_back_its_size_at_the_end()
+    {
+        var obj = Scene.CreateObject("Cat");
+        obj.LocalScale = 0.2f;
+        var sprite = obj.AddComponent(new SpriteRenderer { Picture = "cat" });
+        obj.AddComponent(new CircleCollider { Radius = 2f });
+        var anim = obj.AddComponent<Animator>();
+        anim.AddClip(new TweenClip("pop", TweenKind.Pop, 0.3f, new Vector3(0.5f, 0, 0), Vector3.One));
+        anim.Play("pop");
+        _host.RunSeconds(0.1);
+        Assert.InRange(sprite.DrawScale.X, 0.5f, 0.999f);
+        Assert.Equal(0.2f, obj.LocalScale);
+        _host.RunSeconds(0.5);
+        Assert.Equal(Vector2.One, sprite.DrawScale);
+        Assert.False(anim.IsPlaying("pop"));
     }
 
     [Fact]
