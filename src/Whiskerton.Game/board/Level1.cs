@@ -178,58 +178,45 @@ public class Level1 : CatPiece
             AudioManager.PlaySound(SoundNames.Collision);
         }
 
-        var achievements = AchievementPanel._achievementPanel;
-        switch (level)
+        foreach (var m in Milestones)
         {
-            case 3:
-                PlayerPrefManager.Setlvl3key(1, true);
-                achievements?.CalculatingPuppieslevel3Count();
-                break;
-            case 5:
-                PlayerPrefManager.Setlvl5key(1, true);
-                achievements?.CalculatingPuppieslevel5Count();
-                Unlocked("Level5Inatantiated", achievements);
-                break;
-            case 9:
-                PlayerPrefManager.Setlvl9key(1, true);
-                achievements?.CalculatingPuppieslevel9Count();
-                break;
-            case 12:
-                PlayerPrefManager.Setlvl12key(1, true);
-                achievements?.CalculatingPuppieslevel12Count();
-                break;
-            case 15:
-                PlayerPrefManager.Setlvl15key(1, true);
-                achievements?.CalculatingPuppieslevel15Count();
-                Unlocked("Level15Inatantiated", achievements);
-                break;
-            case 18:
-                PlayerPrefManager.Setlvl18key(1, true);
-                achievements?.CalculatingPuppieslevel18Count();
-                break;
-            case 20:
-                PlayerPrefManager.Setlvl20key(1, true);
-                achievements?.CalculatingPuppieslevel20Count();
-                break;
-            case 30:
-                PlayerPrefManager.Setlvl30key(1, true);
-                achievements?.CalculatingPuppieslevel30Count();
-                Unlocked("Level30Inatantiated", achievements);
-                break;
-            case 35:
-                PlayerPrefManager.Setlvl35key(1, true);
-                achievements?.CalculatingPuppieslevel35Count();
-                break;
-            case 42:
-                PlayerPrefManager.Setlvl42key(1, true);
-                achievements?.CalculatingPuppieslevel42Count();
-                break;
-            case 50:
-                PlayerPrefManager.Setlvl50key(1, true);
-                achievements?.CalculatingPuppieslevel50Count();
-                break;
+            if (m.Level != level)
+            {
+                continue;
+            }
+
+            // Every merge to a milestone level counts, the first or not.
+            m.AddOne(1, true);
+            var achievements = AchievementPanel._achievementPanel;
+            if (achievements is not null)
+            {
+                m.Refresh(achievements);
+            }
+
+            if (m.UnlockFlag is not null)
+            {
+                Unlocked(m.UnlockFlag, achievements);
+            }
+
+            break;
         }
     }
+
+    /// <summary>The levels whose merges are counted for achievements; three of them also unlock cats.</summary>
+    private static readonly (int Level, Action<int, bool> AddOne, Action<AchievementPanel> Refresh, string? UnlockFlag)[] Milestones =
+    [
+        (3, PlayerPrefManager.Setlvl3key, static a => a.CalculatingPuppieslevel3Count(), null),
+        (5, PlayerPrefManager.Setlvl5key, static a => a.CalculatingPuppieslevel5Count(), "Level5Inatantiated"),
+        (9, PlayerPrefManager.Setlvl9key, static a => a.CalculatingPuppieslevel9Count(), null),
+        (12, PlayerPrefManager.Setlvl12key, static a => a.CalculatingPuppieslevel12Count(), null),
+        (15, PlayerPrefManager.Setlvl15key, static a => a.CalculatingPuppieslevel15Count(), "Level15Inatantiated"),
+        (18, PlayerPrefManager.Setlvl18key, static a => a.CalculatingPuppieslevel18Count(), null),
+        (20, PlayerPrefManager.Setlvl20key, static a => a.CalculatingPuppieslevel20Count(), null),
+        (30, PlayerPrefManager.Setlvl30key, static a => a.CalculatingPuppieslevel30Count(), "Level30Inatantiated"),
+        (35, PlayerPrefManager.Setlvl35key, static a => a.CalculatingPuppieslevel35Count(), null),
+        (42, PlayerPrefManager.Setlvl42key, static a => a.CalculatingPuppieslevel42Count(), null),
+        (50, PlayerPrefManager.Setlvl50key, static a => a.CalculatingPuppieslevel50Count(), null),
+    ];
 
     private static void Unlocked(string key, AchievementPanel? achievements)
     {
