@@ -31,7 +31,7 @@ internal struct OnePoleHighPass
 
 /// <summary>
 /// State-variable filter (trapezoidal form): stable while its cutoff moves every sample,
-/// which the whoosh needs, and gives low, band and high outputs at once.
+/// which the whoosh needs, and gives low and band outputs at once.
 /// </summary>
 internal struct StateVariableFilter
 {
@@ -57,8 +57,6 @@ internal struct StateVariableFilter
 
     public float Band { get; private set; }
 
-    public float High { get; private set; }
-
     public void SetCutoff(float cutoffHz)
     {
         float fc = Math.Clamp(cutoffHz, 10f, _sampleRate * 0.45f);
@@ -77,6 +75,5 @@ internal struct StateVariableFilter
         _ic2 = 2 * v2 - _ic2;
         Low = v2;
         Band = v1;
-        High = x - _k * v1 - v2;
     }
 }

@@ -11,16 +11,6 @@ internal static class Mixing
         return peak;
     }
 
-    public static float Rms(ReadOnlySpan<float> buffer)
-    {
-        if (buffer.IsEmpty)
-            return 0;
-        double sum = 0;
-        foreach (float x in buffer)
-            sum += x * x;
-        return (float)Math.Sqrt(sum / buffer.Length);
-    }
-
     public static void Scale(Span<float> buffer, float gain)
     {
         for (int i = 0; i < buffer.Length; i++)
@@ -108,37 +98,6 @@ internal static class Mixing
         int start = buffer.Length - samples;
         for (int i = 0; i < samples; i++)
             buffer[start + i] *= 0.5f + 0.5f * MathF.Cos(MathF.PI * (i + 1) / samples);
-    }
-
-    /// <summary>
-    /// Adds every part into <paramref name="loop"/> at its offset, wrapping what runs past the
-    /// end round to the start. The loop is cut into <paramref name="regions"/> stretches filled
-    /// side by side; each stretch adds the parts in list order, so the sums are the same on
-    /// every run whatever the number of cores.
-    /// </summary>
-    public static void FoldWrapped(float[] loop, IReadOnlyList<(int Offset, float[] Samples)> parts, int regions)
-    {
-        long length = loop.Length;
-        Parallel.For(0, regions, r =>
-        {
-            long from = length * r / regions, to = length * (r + 1) / regions;
-            foreach (var (offset, samples) in parts)
-            {
-                long start = ((offset % length) + length) % length;
-                long end = start + samples.Length;
-                // k counts how many times the part has wrapped past the end of the loop.
-                for (long k = 0; from + k * length < end; k++)
-                {
-                    long lo = Math.Max(from + k * length, start), hi = Math.Min(to + k * length, end);
-                    if (hi <= lo)
-                        continue;
-                    var dst = loop.AsSpan((int)(lo - k * length), (int)(hi - lo));
-                    var src = samples.AsSpan((int)(lo - start), (int)(hi - lo));
-                    for (int i = 0; i < dst.Length; i++)
-                        dst[i] += src[i];
-                }
-            }
-        });
     }
 
     /// <summary>Scales by <paramref name="gain"/> into 16-bit samples, rounding to nearest.</summary>

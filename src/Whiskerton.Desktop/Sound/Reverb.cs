@@ -93,23 +93,3 @@ internal sealed class SoftReverb
         // Each pass round the longest comb loses 20*log10(feedback) dB.
         (float)(80.0 / -(20 * Math.Log10(0.7 + 0.28 * Math.Clamp(size, 0f, 1f))) * 1356 / 44100.0);
 }
-
-/// <summary>A feedback echo with a low-pass in the loop, so each repeat is softer and duller.</summary>
-internal static class Echo
-{
-    public static void Apply(Span<float> buffer, int sampleRate, float delaySeconds, float feedback, float wet)
-    {
-        int delay = Math.Max(1, (int)(delaySeconds * sampleRate));
-        var line = new float[delay];
-        var dull = new OnePoleLowPass(3500f, sampleRate);
-        int i = 0;
-        for (int n = 0; n < buffer.Length; n++)
-        {
-            float delayed = line[i];
-            line[i] = dull.Process(buffer[n] + delayed * feedback);
-            buffer[n] += wet * delayed;
-            if (++i == delay)
-                i = 0;
-        }
-    }
-}

@@ -134,8 +134,8 @@ internal static class Voices
     /// all-pass, so high notes stay in tune; <paramref name="brightness"/> (0..1) softens the pick
     /// by low-passing the noise burst; <paramref name="decaySeconds"/> is the time to -60 dB.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     /// <remarks>The string has to be run from the pluck, so a <paramref name="skip"/> still costs its samples.</remarks>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static int Pluck(Span<float> dst, int sampleRate, double frequency, float amp, float decaySeconds,
         float brightness, uint seed, int holdSamples, float release, int skip = 0)
     {
