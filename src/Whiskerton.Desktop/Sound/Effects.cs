@@ -10,11 +10,20 @@ internal static class Effects
 {
     public const int SampleRate = 44100;
 
-    private static float[] Buffer(double seconds) => new float[(int)Math.Round(seconds * SampleRate)];
+    private static float[] Buffer(double seconds) => new float[At(seconds)];
 
     private static int At(double seconds) => (int)Math.Round(seconds * SampleRate);
 
-    private static double Hz(int midi) => 440.0 * Math.Pow(2, (midi - 69) / 12.0);
+    /// <summary>A small bell struck <paramref name="seconds"/> in, left to ring out by itself: twinkles and glints.</summary>
+    private static void Chime(float[] mix, double seconds, int midi, float amp, ReadOnlySpan<Partial> partials) =>
+        Voices.Struck(mix.AsSpan(At(seconds)), SampleRate, Pitch.Hz(midi), amp, partials, 0.002f, At(1), 0.05f);
+
+    private static void LowPass(float[] mix, float cutoffHz)
+    {
+        var low = new OnePoleLowPass(cutoffHz, SampleRate);
+        for (int i = 0; i < mix.Length; i++)
+            mix[i] = low.Process(mix[i]);
+    }
 
     /// <summary>
     /// Limits the transient by <paramref name="squashDb"/>, sets the peak, and fades the last
@@ -46,8 +55,8 @@ internal static class Effects
         var mix = Buffer(0.42);
         Voices.Glide(mix, SampleRate, 300, 1100, 0.03f, 1f, 0.0025f, 0.04f, secondHarmonic: 0.15f);
         Span<Partial> bell = [new(1, 1f, 0.11f), new(2, 0.22f, 0.04f), new(3, 0.06f, 0.015f)];
-        Voices.Struck(mix.AsSpan(At(0.035)), SampleRate, Hz(84), 0.42f, bell, 0.002f, At(1), 0.05f);
-        Voices.Struck(mix.AsSpan(At(0.075)), SampleRate, Hz(91), 0.3f, bell, 0.002f, At(1), 0.05f);
+        Chime(mix, 0.035, 84, 0.42f, bell);
+        Chime(mix, 0.075, 91, 0.3f, bell);
         new SoftReverb(SampleRate, 0.35f, 0.5f).Apply(mix, 0.18f);
         return Finish(SoundNames.Collision, mix, 0.8f, 0.06, squashDb: 2f);
     }
@@ -57,20 +66,20 @@ internal static class Effects
     {
         var mix = Buffer(1.45);
         int[] rise = [72, 76, 79, 84, 88];
+        Span<Partial> shine = [new(2, 0.18f, 0.12f), new(3, 0.06f, 0.05f)];
         for (int i = 0; i < rise.Length; i++)
         {
             bool last = i == rise.Length - 1;
             var shape = new Adsr(0.003f, last ? 0.55f : 0.28f, 0f, 0.15f);
             float amp = 0.55f + 0.1f * i;
-            Voices.Fm(mix.AsSpan(At(i * 0.075)), SampleRate, Hz(rise[i]), amp, 2.0, 1.6f, 0.12f, shape, At(0.9));
-            Span<Partial> shine = [new(2, 0.18f, 0.12f), new(3, 0.06f, 0.05f)];
-            Voices.Struck(mix.AsSpan(At(i * 0.075)), SampleRate, Hz(rise[i]), amp, shine, 0.002f, At(0.9), 0.1f);
+            Voices.Fm(mix.AsSpan(At(i * 0.075)), SampleRate, Pitch.Hz(rise[i]), amp, 2.0, 1.6f, 0.12f, shape, At(0.9));
+            Voices.Struck(mix.AsSpan(At(i * 0.075)), SampleRate, Pitch.Hz(rise[i]), amp, shine, 0.002f, At(0.9), 0.1f);
         }
         Span<Partial> glint = [new(1, 1f, 0.08f), new(2.0, 0.2f, 0.03f)];
         double[] sparkleAt = [0.42, 0.5, 0.6];
         int[] sparkle = [96, 100, 103];
         for (int i = 0; i < sparkle.Length; i++)
-            Voices.Struck(mix.AsSpan(At(sparkleAt[i])), SampleRate, Hz(sparkle[i]), 0.12f, glint, 0.002f, At(1), 0.05f);
+            Chime(mix, sparkleAt[i], sparkle[i], 0.12f, glint);
         new SoftReverb(SampleRate, 0.6f, 0.45f).Apply(mix, 0.3f);
         return Finish(SoundNames.NewUnlock, mix, 0.85f, 0.25, squashDb: 1.5f);
     }
@@ -81,9 +90,7 @@ internal static class Effects
         var mix = Buffer(0.28);
         Voices.Glide(mix, SampleRate, 720, 190, 0.028f, 1f, 0.003f, 0.045f, secondHarmonic: 0.18f);
         Voices.Glide(mix, SampleRate, 190, 95, 0.05f, 0.55f, 0.004f, 0.055f);
-        var dull = new OnePoleLowPass(2600f, SampleRate);
-        for (int i = 0; i < mix.Length; i++)
-            mix[i] = dull.Process(mix[i]);
+        LowPass(mix, 2600f);
         return Finish(SoundNames.NewInstantiate, mix, 0.72f, 0.05, squashDb: 1f);
     }
 
@@ -96,10 +103,8 @@ internal static class Effects
     {
         var mix = Buffer(0.15);
         Span<Partial> coin = [new(1, 1f, 0.028f), new(2, 0.28f, 0.012f), new(3, 0.07f, 0.006f)];
-        Voices.Struck(mix, SampleRate, Hz(93), 1f, coin, 0.0015f, mix.Length, 0.05f);
-        var round = new OnePoleLowPass(7000f, SampleRate);
-        for (int i = 0; i < mix.Length; i++)
-            mix[i] = round.Process(mix[i]);
+        Voices.Struck(mix, SampleRate, Pitch.Hz(93), 1f, coin, 0.0015f, mix.Length, 0.05f);
+        LowPass(mix, 7000f);
         return Finish(SoundNames.Money, mix, 0.3f, 0.035);
     }
 
@@ -116,12 +121,12 @@ internal static class Effects
         for (int i = 0; i < chord.Length; i++)
         {
             var at = mix.AsSpan(At(i * 0.022));
-            Voices.Fm(at, SampleRate, Hz(chord[i]), 0.45f, 1.0, 3.0f, 0.2f, new Adsr(0.004f, 0.55f, 0f, 0.2f), At(1.1));
-            Voices.Struck(at, SampleRate, Hz(chord[i]), 0.5f, bell, 0.003f, At(1.1), 0.15f);
+            Voices.Fm(at, SampleRate, Pitch.Hz(chord[i]), 0.45f, 1.0, 3.0f, 0.2f, new Adsr(0.004f, 0.55f, 0f, 0.2f), At(1.1));
+            Voices.Struck(at, SampleRate, Pitch.Hz(chord[i]), 0.5f, bell, 0.003f, At(1.1), 0.15f);
         }
         Span<Partial> glint = [new(1, 1f, 0.09f), new(2, 0.15f, 0.03f)];
-        Voices.Struck(mix.AsSpan(At(0.16)), SampleRate, Hz(96), 0.14f, glint, 0.002f, At(1), 0.05f);
-        Voices.Struck(mix.AsSpan(At(0.26)), SampleRate, Hz(100), 0.11f, glint, 0.002f, At(1), 0.05f);
+        Chime(mix, 0.16, 96, 0.14f, glint);
+        Chime(mix, 0.26, 100, 0.11f, glint);
         new SoftReverb(SampleRate, 0.65f, 0.4f).Apply(mix, 0.32f);
         return Finish(SoundNames.Panel, mix, 0.85f, 0.3, squashDb: 1.5f);
     }

@@ -48,12 +48,22 @@ internal static class Tune
         Voice? Double, int DoubleShift, Voice Arp, int ArpShift, double[] ArpSteps, int[][] ArpPatterns,
         bool WalkingBass, bool Shaker, float PadLevel = 0.065f);
 
+    /// <summary>
+    /// The theme's first seven bars of harmony; its last bar settles on C the first time and is
+    /// C7, leading home, the later times.
+    /// </summary>
+    private const string ThemeChords = "F2/F3.A3.C4.E4 | D3/F3.A3.C4.D4 | Bb2/F3.A3.Bb3.D4 | C3/E3.G3.C4 |"
+        + " F2/F3.A3.C4.E4 | A2/E3.G3.A3.C4 | Bb2/F3.A3.Bb3.D4 |";
+
+    /// <summary>The answer's harmony, the same both times; only its tune changes.</summary>
+    private const string AnswerChords = "Bb2/F3.A3.Bb3.D4 | C3/E3.G3.C4 | A2/E3.G3.A3.C4 | D3/F3.A3.C4.D4 |"
+        + " G2/F3.G3.Bb3.D4 | C3/E3.G3.Bb3.C4 | F2/F3.A3.C4.E4 | F2/F3.A3.C4.G4";
+
     private static readonly Section[] Sections =
     [
         // A: the theme on kalimba over a soft pluck arpeggio that fills in for the second phrase.
         new(
-            Chords: "F2/F3.A3.C4.E4 | D3/F3.A3.C4.D4 | Bb2/F3.A3.Bb3.D4 | C3/E3.G3.C4 |"
-                + " F2/F3.A3.C4.E4 | A2/E3.G3.A3.C4 | Bb2/F3.A3.Bb3.D4 | C3/F3.G3.C4 C3/E3.G3.C4",
+            Chords: ThemeChords + " C3/F3.G3.C4 C3/E3.G3.C4",
             Melody: "A4:1.5 C5:.5 F5:1 E5:1 | D5:2 C5:1 A4:1 | Bb4:1.5 D5:.5 F5:1.5 E5:.5 | D5:1 C5:1 G4:2 |"
                 + " A4:1.5 C5:.5 F5:1 G5:1 | A5:2 G5:1 E5:1 | F5:1.5 D5:.5 Bb4:1 D5:1 | C5:3 r:.5 E5:.5",
             Lead: Voice.Kalimba, LeadLevel: 0.5f, Double: null, DoubleShift: 0,
@@ -62,8 +72,7 @@ internal static class Tune
             WalkingBass: false, Shaker: false),
         // B: the answer on marimba, with a kalimba arpeggio up high and a light shaker.
         new(
-            Chords: "Bb2/F3.A3.Bb3.D4 | C3/E3.G3.C4 | A2/E3.G3.A3.C4 | D3/F3.A3.C4.D4 |"
-                + " G2/F3.G3.Bb3.D4 | C3/E3.G3.Bb3.C4 | F2/F3.A3.C4.E4 | F2/F3.A3.C4.G4",
+            Chords: AnswerChords,
             Melody: "F5:1 D5:.5 F5:.5 A5:1.5 G5:.5 | E5:1 C5:1 E5:.5 G5:1.5 | E5:1 C5:.5 E5:.5 A5:1 G5:1 | F5:2 E5:1 D5:1 |"
                 + " D5:1 Bb4:.5 D5:.5 G5:1.5 F5:.5 | E5:1 G5:1 C6:1 Bb5:1 | A5:1.5 G5:.5 F5:1 E5:1 | F5:3 r:1",
             Lead: Voice.Marimba, LeadLevel: 0.55f, Double: null, DoubleShift: 0,
@@ -82,8 +91,7 @@ internal static class Tune
             WalkingBass: false, Shaker: false, PadLevel: 0.085f),
         // A': the theme varied, doubled by a pluck an octave down, ending on C7 to lead home.
         new(
-            Chords: "F2/F3.A3.C4.E4 | D3/F3.A3.C4.D4 | Bb2/F3.A3.Bb3.D4 | C3/E3.G3.C4 |"
-                + " F2/F3.A3.C4.E4 | A2/E3.G3.A3.C4 | Bb2/F3.A3.Bb3.D4 | C3/E3.G3.Bb3.C4",
+            Chords: ThemeChords + " C3/E3.G3.Bb3.C4",
             Melody: "A4:1 C5:.5 F5:.5 A5:1 G5:1 | F5:1.5 E5:.5 D5:1 C5:1 | D5:1 F5:1 Bb5:1.5 A5:.5 | G5:2 E5:1 C5:1 |"
                 + " A4:1.5 C5:.5 F5:1 G5:1 | A5:1.5 C6:.5 A5:1 E5:1 | D5:1.5 F5:.5 E5:1 D5:1 | C5:2 Bb4:1 G4:1",
             Lead: Voice.Kalimba, LeadLevel: 0.5f, Double: Voice.Pluck, DoubleShift: -12,
@@ -92,8 +100,7 @@ internal static class Tune
             WalkingBass: true, Shaker: true),
         // B': the answer again with a new line, plucked and doubled high, over a marimba arpeggio.
         new(
-            Chords: "Bb2/F3.A3.Bb3.D4 | C3/E3.G3.C4 | A2/E3.G3.A3.C4 | D3/F3.A3.C4.D4 |"
-                + " G2/F3.G3.Bb3.D4 | C3/E3.G3.Bb3.C4 | F2/F3.A3.C4.E4 | F2/F3.A3.C4.G4",
+            Chords: AnswerChords,
             Melody: "D5:1.5 C5:.5 D5:1 F5:1 | E5:2 G5:2 | C5:1 E5:1 A5:1.5 G5:.5 | F5:1 D5:1 A4:2 |"
                 + " Bb4:1 D5:1 G5:1 F5:1 | E5:1.5 D5:.5 C5:1 Bb4:1 | A4:1 C5:1 F5:1 A5:1 | G5:2 F5:2",
             Lead: Voice.Pluck, LeadLevel: 0.5f, Double: Voice.Kalimba, DoubleShift: 12,
@@ -112,8 +119,7 @@ internal static class Tune
             WalkingBass: false, Shaker: false, PadLevel: 0.09f),
         // A'': the theme once more on marimba, newly turned, ending on C7 to lead home.
         new(
-            Chords: "F2/F3.A3.C4.E4 | D3/F3.A3.C4.D4 | Bb2/F3.A3.Bb3.D4 | C3/E3.G3.C4 |"
-                + " F2/F3.A3.C4.E4 | A2/E3.G3.A3.C4 | Bb2/F3.A3.Bb3.D4 | C3/E3.G3.Bb3.C4",
+            Chords: ThemeChords + " C3/E3.G3.Bb3.C4",
             Melody: "C5:1 A4:.5 C5:.5 F5:1 E5:1 | D5:1.5 E5:.5 F5:1 A4:1 | Bb4:1 D5:1 F5:1 E5:1 | D5:1.5 C5:.5 G4:2 |"
                 + " A4:1 C5:1 F5:1 G5:1 | A5:1.5 Bb5:.5 A5:1 E5:1 | F5:1 D5:1 Bb4:1 D5:1 | C5:1.5 D5:.5 Bb4:1 G4:1",
             Lead: Voice.Marimba, LeadLevel: 0.55f, Double: null, DoubleShift: 0,
@@ -268,15 +274,13 @@ internal static class Tune
     internal static int NotesOutreachingTheirReach() =>
         Score.Count(p => Play([], p, 0) > p.Reach);
 
-    private static double Hz(int midi) => 440.0 * Math.Pow(2, (midi - 69) / 12.0);
-
     /// <summary>Adds the note into <paramref name="at"/> from <paramref name="skip"/> samples in.</summary>
     /// <returns>The samples the note needs to ring out.</returns>
     private static int Play(Span<float> at, Played played, int skip)
     {
         var note = played.Note;
         float v = played.Velocity;
-        double hz = Hz(note.Midi);
+        double hz = Pitch.Hz(note.Midi);
         switch (note.Voice)
         {
             case Voice.Kalimba:
@@ -288,7 +292,7 @@ internal static class Tune
             case Voice.Pad:
                 Span<double> tones = stackalloc double[note.Chord!.Length];
                 for (int i = 0; i < tones.Length; i++)
-                    tones[i] = Hz(note.Chord[i]);
+                    tones[i] = Pitch.Hz(note.Chord[i]);
                 return Voices.PadChord(at, SampleRate, tones, v, PadShape, Held(note), 7f, 1300f, skip);
             case Voice.Bass:
                 return Voices.Struck(at, SampleRate, hz, v, BassTone, 0.012f, Held(note), BassRelease, skip);
@@ -303,11 +307,8 @@ internal static class Tune
         var notes = new List<Note>();
         for (int s = 0; s < Sections.Length; s++)
             Arrange(Sections[s], s * BarsPerSection * BeatsPerBar, notes);
-        var order = new Dictionary<Note, int>(ReferenceEqualityComparer.Instance);
-        for (int i = 0; i < notes.Count; i++)
-            order[notes[i]] = i;
-        notes.Sort((a, b) => a.Beat != b.Beat ? a.Beat.CompareTo(b.Beat) : order[a].CompareTo(order[b]));
-        return notes;
+        // OrderBy is stable, so notes written at the same beat keep their order.
+        return [.. notes.OrderBy(n => n.Beat)];
     }
 
     private static void Arrange(Section section, double start, List<Note> notes)
