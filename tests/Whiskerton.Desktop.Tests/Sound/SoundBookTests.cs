@@ -35,7 +35,8 @@ public sealed class SoundBookTests(MadeClips made) : IClassFixture<MadeClips>
         Assert.True(rms > 0.01, $"{name}: RMS {rms:F4} of full scale is all but silent");
         Assert.True(peak < 1.0, $"{name}: peak {peak:F4} touches full scale");
         Assert.True(ClipMeasure.LongestRunAtOrAbove(s, 0.999) < 2, $"{name}: samples pinned at full scale");
-        Assert.True(ClipMeasure.LongestFlatTop(s) < 4, $"{name}: a flat top of {ClipMeasure.LongestFlatTop(s)} samples at its peak: clamped");
+        int flatTop = ClipMeasure.LongestFlatTop(s);
+        Assert.True(flatTop < 4, $"{name}: a flat top of {flatTop} samples at its peak: clamped");
     }
 
     [Theory]
