@@ -84,7 +84,9 @@ public abstract class CatPiece : Component, IPointerHandler, IContactHandler
     protected static MainKennel? Board => MainKennel._mainKennel is { IsDestroyed: false } board ? board : null;
 
     /// <summary>The cat is in the player's hand right now.</summary>
-    public bool IsHeld => Engine.Pointer.IsDown && Engine.Pointer.BoardTarget == GameObject;
+    public bool IsHeld => IsInHand(GameObject);
+
+    private bool IsInHand(GameObject piece) => Engine.Pointer.IsDown && Engine.Pointer.BoardTarget == piece;
 
     protected override void Awake()
     {
@@ -326,12 +328,10 @@ public abstract class CatPiece : Component, IPointerHandler, IContactHandler
         Scene.Physics.OverlapCircleAll(new Vector2(home.X, home.Y), 0.01f, Hits);
         // Only what rests in a kennel takes it: a balloon drifting over or a cat in the hand does not.
         var taken = false;
-        var pointer = Engine.Pointer;
         foreach (var hit in Hits)
         {
             var piece = hit.GameObject;
-            var held = pointer.IsDown && pointer.BoardTarget == piece;
-            taken |= piece != GameObject && !held && (LevelOf(piece) > 0 || piece.Tag is "gift" or "AA");
+            taken |= piece != GameObject && !IsInHand(piece) && (LevelOf(piece) > 0 || piece.Tag is "gift" or "AA");
         }
 
         Hits.Clear();
@@ -417,9 +417,9 @@ public abstract class CatPiece : Component, IPointerHandler, IContactHandler
         {
             Settle();
         }
-        else if (Board is { } board && board.Positions == home)
+        else
         {
-            board.Positions = MainKennel.NoPosition;
+            GiveUpReservation(home);
         }
     }
 

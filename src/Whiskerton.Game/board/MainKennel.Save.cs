@@ -27,31 +27,29 @@ public sealed partial class MainKennel
     /// </summary>
     private void RecordLevel(GameObject piece)
     {
-        if (piece.Tag == "gift")
-        {
-            catLevel.Add(GiftLevel);
-        }
-        else if (int.TryParse(piece.Tag, NumberStyles.None, CultureInfo.InvariantCulture, out var level) && level is >= 1 and <= 50)
-        {
-            catLevel.Add(level);
-        }
-        else
+        var level = SavedLevelOf(piece);
+        if (level == 0)
         {
             return;
         }
 
+        catLevel.Add(level);
         Test = false;
     }
+
+    /// <summary>What a save records for a piece: its level, <see cref="GiftLevel"/> for a gift box, 0 for anything else.</summary>
+    private static int SavedLevelOf(GameObject piece) => piece.Tag == "gift" ? GiftLevel : CatPiece.LevelOf(piece);
 
     /// <summary>Saves the board: every occupied kennel's slot point and what stands there, in board order.</summary>
     public void SaveLastCats()
     {
         CatOldPos.Clear();
         catLevel.Clear();
-        var n = BuildableKennels;
+        var n = BuiltKennels;
+        var (held, pending) = PiecesOnTheirWay();
         for (var i = 0; i < n; i++)
         {
-            var level = SavedLevelAt(i);
+            var level = SavedLevelAt(i, held, pending);
             if (level > 0)
             {
                 catLevel.Add(level);
@@ -71,11 +69,9 @@ public sealed partial class MainKennel
     /// else: it is never lost by a save in mid-drag, and never saved twice because it happens to
     /// hover over another kennel.
     /// </summary>
-    public int SavedLevelAt(int slot)
+    private int SavedLevelAt(int slot, CatPiece? held, CatPiece? pending)
     {
         var point = KennelPositions[slot];
-        var held = HeldCat();
-        var pending = DropPending is { IsDestroyed: false } p && p != held ? p : null;
         Scene.Physics.OverlapCircleAll(new Vector2(point.X, point.Y), 0.01f, _saveHits);
         var found = 0;
         for (var i = 0; i < _saveHits.Count && found == 0; i++)
@@ -86,7 +82,7 @@ public sealed partial class MainKennel
                 continue;
             }
 
-            found = piece.Tag == "gift" ? GiftLevel : CatPiece.LevelOf(piece);
+            found = SavedLevelOf(piece);
         }
 
         _saveHits.Clear();
@@ -106,13 +102,21 @@ public sealed partial class MainKennel
     /// <summary>Fills <paramref name="into"/> with what a save would record for each built kennel; returns how many kennels.</summary>
     public int ReadBoard(Span<int> into)
     {
-        var n = Math.Min(BuildableKennels, into.Length);
+        var n = Math.Min(BuiltKennels, into.Length);
+        var (held, pending) = PiecesOnTheirWay();
         for (var i = 0; i < n; i++)
         {
-            into[i] = SavedLevelAt(i);
+            into[i] = SavedLevelAt(i, held, pending);
         }
 
         return n;
+    }
+
+    /// <summary>The cat in the player's hand, and a cat let go whose drop is not handled yet.</summary>
+    private (CatPiece? Held, CatPiece? Pending) PiecesOnTheirWay()
+    {
+        var held = HeldCat();
+        return (held, DropPending is { IsDestroyed: false } p && p != held ? p : null);
     }
 
     /// <summary>The cat in the player's hand, if one is.</summary>
@@ -189,7 +193,7 @@ public sealed partial class MainKennel
 
     private bool IsBuiltKennelPoint(float x, float y)
     {
-        for (var k = 0; k < BuildableKennels; k++)
+        for (var k = 0; k < BuiltKennels; k++)
         {
             if (MathF.Abs(KennelPositions[k].X - x) < 0.01f && MathF.Abs(KennelPositions[k].Y - y) < 0.01f)
             {

@@ -78,7 +78,6 @@ public sealed partial class MainKennel : Component
     /// <summary>The coin unit of shop prices.</summary>
     public int value = 1000;
 
-    private readonly List<Collider> _hits = new();
     private Label? _timeLabel;
 
     /// <summary>The level the board drops by the band rule, one higher during the level boost.</summary>
@@ -92,16 +91,7 @@ public sealed partial class MainKennel : Component
     {
         KennelCount = PlayerPrefManager.GetKennelIndex();
 
-        // The earlier board gives way unless it is gone already.
-        if (_mainKennel is null || _mainKennel.IsDestroyed)
-        {
-            _mainKennel = this;
-        }
-        else
-        {
-            _mainKennel.GameObject.Destroy();
-            _mainKennel = this;
-        }
+        InstanceSlot.Replace(ref _mainKennel, this);
 
         foreach (var marker in SlotMarkers)
         {
@@ -113,16 +103,11 @@ public sealed partial class MainKennel : Component
 
     protected override void OnDestroy()
     {
-        if (_mainKennel == this)
-        {
-            _mainKennel = null;
-        }
+        InstanceSlot.Leave(ref _mainKennel, this);
     }
 
     /// <summary>Number of kennels the stored count may build: a damaged count never builds more than the board has.</summary>
-    public int BuiltKennels => BuildableKennels;
-
-    private int BuildableKennels => Math.Clamp(KennelCount, 0, Math.Min(MaxKennels, KennelPositions.Count));
+    public int BuiltKennels => Math.Clamp(KennelCount, 0, Math.Min(MaxKennels, KennelPositions.Count));
 
     protected override void Start()
     {
@@ -155,7 +140,7 @@ public sealed partial class MainKennel : Component
 
         if (KennelCount >= 6)
         {
-            for (var i = 0; i < BuildableKennels; i++)
+            for (var i = 0; i < BuiltKennels; i++)
             {
                 PlaceDown(KennelTemplate, i);
             }
@@ -219,7 +204,7 @@ public sealed partial class MainKennel : Component
         {
             if (KennelCount > 0)
             {
-                if (!HasFreeKennel())
+                if (FirstFreeKennel() < 0)
                 {
                     isSpaceBlank = false;
                     ShowBoardFull();
@@ -280,21 +265,6 @@ public sealed partial class MainKennel : Component
         }
     }
 
-    private bool HasFreeKennel()
-    {
-        var n = BuildableKennels;
-        for (var i = 0; i < n; i++)
-        {
-            var p = KennelPositions[i];
-            if (p != Positions && isObjectHere(p))
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
     private void ShowBoardFull()
     {
         TimeText.SetActive(false);
@@ -332,7 +302,7 @@ public sealed partial class MainKennel : Component
     /// <summary>At least one built kennel is free and is not the home of the cat in the player's hand.</summary>
     public bool IsKennelBlank()
     {
-        var n = BuildableKennels;
+        var n = BuiltKennels;
         if (n == 0)
         {
             return isBlanked;
@@ -358,7 +328,7 @@ public sealed partial class MainKennel : Component
     /// <summary>The first built kennel that is free and not reserved, or -1.</summary>
     public int FirstFreeKennel()
     {
-        var n = BuildableKennels;
+        var n = BuiltKennels;
         for (var i = 0; i < n; i++)
         {
             var p = KennelPositions[i];

@@ -17,15 +17,7 @@ public sealed class Restart : Component
     protected override void Awake()
     {
         PlayPanel.SetActive(true);
-        if (_restart is null || _restart.IsDestroyed)
-        {
-            _restart = this;
-        }
-        else
-        {
-            _restart.GameObject.Destroy();
-            _restart = this;
-        }
+        InstanceSlot.Replace(ref _restart, this);
 
         source = Engine.Audio.CreatePlayer();
         source.Clip = SoundNames.ButtonTap;
@@ -37,10 +29,7 @@ public sealed class Restart : Component
 
     protected override void OnDestroy()
     {
-        if (_restart == this)
-        {
-            _restart = null;
-        }
+        InstanceSlot.Leave(ref _restart, this);
     }
 
     public void RestartButton()

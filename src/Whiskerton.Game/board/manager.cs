@@ -27,23 +27,12 @@ public sealed class manager : Component
 
     protected override void Awake()
     {
-        if (_Instant is null || _Instant.IsDestroyed)
-        {
-            _Instant = this;
-        }
-        else
-        {
-            _Instant.GameObject.Destroy();
-            _Instant = this;
-        }
+        InstanceSlot.Replace(ref _Instant, this);
     }
 
     protected override void OnDestroy()
     {
-        if (_Instant == this)
-        {
-            _Instant = null;
-        }
+        InstanceSlot.Leave(ref _Instant, this);
     }
 
     protected override void Update()

@@ -1,4 +1,5 @@
 using Whiskerton.Engine.Core;
+using Whiskerton.Game.Core;
 
 namespace Whiskerton.Game.Progression;
 
@@ -18,10 +19,7 @@ public sealed class AchievementPanel : Component
 
     protected override void OnDestroy()
     {
-        if (_achievementPanel == this)
-        {
-            _achievementPanel = null;
-        }
+        InstanceSlot.Leave(ref _achievementPanel, this);
     }
 
     public void CalculatingMergedPuppies()

@@ -1,5 +1,6 @@
 using Whiskerton.Engine.Core;
 using Whiskerton.Engine.UI;
+using Whiskerton.Game.Core;
 
 namespace Whiskerton.Game.Progression;
 
@@ -25,10 +26,7 @@ public sealed class DailyTask : Component
 
     protected override void OnDestroy()
     {
-        if (_dailyTask == this)
-        {
-            _dailyTask = null;
-        }
+        InstanceSlot.Leave(ref _dailyTask, this);
     }
 
     /// <summary>Moves a task's bar by <paramref name="step"/> and writes its "n/goal" label.</summary>

@@ -1,4 +1,5 @@
 using Whiskerton.Engine.Core;
+using Whiskerton.Game.Core;
 
 namespace Whiskerton.Game.Rewards;
 
@@ -19,9 +20,6 @@ public sealed class DoubleMoney : Component
 
     protected override void OnDestroy()
     {
-        if (_doubleMoney == this)
-        {
-            _doubleMoney = null;
-        }
+        InstanceSlot.Leave(ref _doubleMoney, this);
     }
 }

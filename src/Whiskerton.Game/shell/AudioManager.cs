@@ -1,5 +1,6 @@
 using Whiskerton.Engine.Audio;
 using Whiskerton.Engine.Core;
+using Whiskerton.Game.Core;
 
 namespace Whiskerton.Game.Shell;
 
@@ -70,10 +71,7 @@ public sealed class AudioManager : Component
         }
 
         BackaudioSource?.Stop();
-        if (_audio == this)
-        {
-            _audio = null;
-        }
+        InstanceSlot.Leave(ref _audio, this);
     }
 
     /// <summary>Plays the first entry with exactly this name; any other name is ignored.</summary>

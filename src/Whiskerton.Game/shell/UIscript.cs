@@ -1,4 +1,5 @@
 using Whiskerton.Engine.Core;
+using Whiskerton.Game.Core;
 
 namespace Whiskerton.Game.Shell;
 
@@ -24,9 +25,6 @@ public sealed class UIscript : Component
 
     protected override void OnDestroy()
     {
-        if (_uIscript == this)
-        {
-            _uIscript = null;
-        }
+        InstanceSlot.Leave(ref _uIscript, this);
     }
 }
