@@ -22,10 +22,16 @@ internal sealed class Renderer : IDisposable
 
     private const float PressedScale = 0.96f;
     private const float PressedShade = 0.82f;
-    private const float LineSpacing = 1.12f;
+
+    /// <summary>Baseline to baseline, in text sizes.</summary>
+    public const float LineSpacing = 1.12f;
 
     private static readonly RlColor Missing = new(255, 0, 255, 255);
     private static readonly RlColor InputInk = new(74, 50, 32, 255);
+    private static readonly RlColor PlaceholderInk = new((byte)(InputInk.R * 0.45f), (byte)(InputInk.G * 0.45f), (byte)(InputInk.B * 0.45f), (byte)115);
+
+    // An outline is the text drawn eight times around its place, one step of the edge away.
+    private static readonly Vector2[] OutlineSteps = BuildOutlineSteps();
 
     private const string GreyShader = """
         #version 330
@@ -487,10 +493,9 @@ internal sealed class Renderer : IDisposable
             var at = Snap(new Vector2(x, y));
             if (edge > 0f)
             {
-                for (var d = 0; d < 8; d++)
+                foreach (var nudge in OutlineSteps)
                 {
-                    var (sin, cos) = MathF.SinCos(d * (MathF.PI / 4f));
-                    text.Draw(font, line, at + new Vector2(cos * edge, sin * edge), size, outline);
+                    text.Draw(font, line, at + (nudge * edge), size, outline);
                 }
             }
 
@@ -526,7 +531,7 @@ internal sealed class Renderer : IDisposable
 
         // Long text slides left so its end, where the caret is, stays in view.
         var x = width > inner.Width ? inner.X + inner.Width - width : inner.X;
-        var ink = input.Text.Length > 0 ? InputInk : new RlColor((byte)(InputInk.R * 0.45f), (byte)(InputInk.G * 0.45f), (byte)(InputInk.B * 0.45f), (byte)115);
+        var ink = input.Text.Length > 0 ? InputInk : PlaceholderInk;
         if (showing.Length > 0)
         {
             PushClip(inner);
@@ -562,7 +567,14 @@ internal sealed class Renderer : IDisposable
             return true;
         }
 
-        if (_makeMissing is not null && _triedMaking.Add(name) && _makeMissing(name) && _textures.TryGet(name, out entry))
+        // A name already tried and found missing stays missing: no second attempt, and no
+        // message built every frame only to be dropped as said already.
+        if (!_triedMaking.Add(name))
+        {
+            return false;
+        }
+
+        if (_makeMissing is not null && _makeMissing(name) && _textures.TryGet(name, out entry))
         {
             return true;
         }
@@ -571,8 +583,7 @@ internal sealed class Renderer : IDisposable
         return false;
     }
 
-    private Rectangle ToScreen(Rect b) =>
-        new(_view.OffsetX + (b.X * _view.Scale), _view.OffsetY + (b.Y * _view.Scale), b.Width * _view.Scale, b.Height * _view.Scale);
+    private Rectangle ToScreen(Rect b) => _view.CanvasToScreen(b);
 
     private Vector2 Snap(Vector2 p) =>
         new(MathF.Round(p.X * _view.PixelRatio) / _view.PixelRatio, MathF.Round(p.Y * _view.PixelRatio) / _view.PixelRatio);
@@ -641,6 +652,18 @@ internal sealed class Renderer : IDisposable
 
     private static RlColor Shade(RlColor c, float by) =>
         new((byte)(c.R * by), (byte)(c.G * by), (byte)(c.B * by), c.A);
+
+    private static Vector2[] BuildOutlineSteps()
+    {
+        var steps = new Vector2[8];
+        for (var d = 0; d < steps.Length; d++)
+        {
+            var (sin, cos) = MathF.SinCos(d * (MathF.PI / 4f));
+            steps[d] = new Vector2(cos, sin);
+        }
+
+        return steps;
+    }
 
     public void Dispose()
     {

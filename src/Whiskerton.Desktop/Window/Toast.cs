@@ -1,6 +1,7 @@
 using System.Text;
 using Raylib_cs;
 using Whiskerton.Engine.UI;
+using Camera = Whiskerton.Engine.Rendering.Camera;
 
 namespace Whiskerton.Desktop.Window;
 
@@ -57,10 +58,10 @@ internal sealed class Toast
         }
 
         var alpha = (float)Math.Clamp(Math.Min(age / 0.25, (Seconds - age) / 0.6), 0.0, 1.0);
-        var textHeight = FontSize * (1f + ((_text.Lines - 1) * 1.12f));
+        var textHeight = FontSize * (1f + ((_text.Lines - 1) * Renderer.LineSpacing));
         var height = textHeight + (2 * Padding);
-        var box = Rect.Centered(540f, 1920f - BottomGap - (height * 0.5f), BoxWidth, height);
-        var screen = new Rectangle(view.OffsetX + (box.X * view.Scale), view.OffsetY + (box.Y * view.Scale), box.Width * view.Scale, box.Height * view.Scale);
+        var box = Rect.Centered(Camera.CanvasWidth * 0.5f, Camera.CanvasHeight - BottomGap - (height * 0.5f), BoxWidth, height);
+        var screen = view.CanvasToScreen(box);
 
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         Raylib.DrawRectangleRounded(screen, 0.35f, 12, Fade(Box, alpha));

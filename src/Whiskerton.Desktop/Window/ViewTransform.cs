@@ -1,5 +1,8 @@
 using System.Numerics;
+using Raylib_cs;
 using Whiskerton.Engine.Rendering;
+using Whiskerton.Engine.UI;
+using Camera = Whiskerton.Engine.Rendering.Camera;
 
 namespace Whiskerton.Desktop.Window;
 
@@ -36,6 +39,10 @@ internal readonly record struct ViewTransform(float Scale, float OffsetX, float 
     public float Height => Camera.CanvasHeight * Scale;
 
     public Vector2 CanvasToScreen(Vector2 canvas) => new(OffsetX + (canvas.X * Scale), OffsetY + (canvas.Y * Scale));
+
+    /// <summary>A canvas rect as the window shows it.</summary>
+    public Rectangle CanvasToScreen(Rect canvas) =>
+        new(OffsetX + (canvas.X * Scale), OffsetY + (canvas.Y * Scale), canvas.Width * Scale, canvas.Height * Scale);
 
     /// <summary>The canvas point under a mouse position; a window with no area maps everything to the middle.</summary>
     public Vector2 ScreenToCanvas(Vector2 screen) => Scale <= 0f
