@@ -198,16 +198,7 @@ public sealed class GameEngine
         Scene.RunStarts();
         Pointer.DragHeld();
 
-        var list = Scene.Updaters;
-        var count = list.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var c = list[i];
-            if (c.Started && c.IsActiveAndEnabled)
-            {
-                Guard(c, static x => x.Update());
-            }
-        }
+        RunStarted(Scene.Updaters, static x => x.Update());
 
         Scheduler.RunDue();
 
@@ -218,16 +209,7 @@ public sealed class GameEngine
             Scene.Physics.Step();
         }
 
-        list = Scene.LateUpdaters;
-        count = list.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var c = list[i];
-            if (c.Started && c.IsActiveAndEnabled)
-            {
-                Guard(c, static x => x.LateUpdate());
-            }
-        }
+        RunStarted(Scene.LateUpdaters, static x => x.LateUpdate());
 
         Scene.Compact();
 
@@ -251,6 +233,20 @@ public sealed class GameEngine
         if (Store is KeyValueStore kv)
         {
             kv.Tick(_realTime());
+        }
+    }
+
+    /// <summary>Calls every started, shown component of the list; ones added meanwhile wait for the next frame.</summary>
+    private void RunStarted(List<Component> list, Action<Component> call)
+    {
+        var count = list.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = list[i];
+            if (c.Started && c.IsActiveAndEnabled)
+            {
+                Guard(c, call);
+            }
         }
     }
 

@@ -186,16 +186,10 @@ public sealed class Label : UIElement
         set
         {
             value ??= "";
-            if (Chars.SequenceEqual(value))
-            {
-                return;
-            }
+            SetChars(value);
 
-            Ensure(value.Length);
-            value.CopyTo(_chars);
-            _length = value.Length;
+            // Keep the string given, so reading the text back allocates nothing.
             _text = value;
-            Version++;
         }
     }
 
