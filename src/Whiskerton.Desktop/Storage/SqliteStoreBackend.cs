@@ -31,7 +31,6 @@ public sealed class SqliteStoreBackend : IStoreBackend
     internal const string NotSavedMessage = "Whiskerton cannot save on this computer right now, so the progress you make now will be gone when you close the game.";
 
     private const int SqliteBusy = 5;
-    private const int SqliteReadOnly = 8;
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
     private const int SqliteIoErrShortRead = 522;
@@ -55,13 +54,12 @@ public sealed class SqliteStoreBackend : IStoreBackend
     private IReadOnlyDictionary<string, StoredValue>? _loaded;
     private bool _disposed;
 
-    private SqliteStoreBackend(SqliteConnection connection, string? filePath, string? cannotSave, Action<string> log, IReadOnlyDictionary<string, StoredValue>? loaded)
+    private SqliteStoreBackend(SqliteConnection connection, string? cannotSave, Action<string> log, IReadOnlyDictionary<string, StoredValue>? loaded)
     {
         _connection = connection;
         _loaded = loaded;
         _log = log;
         _cannotSave = cannotSave;
-        FilePath = filePath;
 
         // The value column has no declared type, so each value keeps the storage class it was
         // bound with: INTEGER for ints, REAL for floats, TEXT for texts.
@@ -78,9 +76,6 @@ public sealed class SqliteStoreBackend : IStoreBackend
         _clear = connection.CreateCommand();
         _clear.CommandText = "DELETE FROM prefs";
     }
-
-    /// <summary>The save file, or null for a store that lives in memory only.</summary>
-    public string? FilePath { get; }
 
     /// <summary>False when commits cannot reach a file (read-only save, no save folder ...).</summary>
     public bool CanSave => _cannotSave is null;
@@ -160,7 +155,7 @@ public sealed class SqliteStoreBackend : IStoreBackend
 
         if (found is { Verdict: Verdict.Good, Connection: { } connection } && !readOnlyFile && found.Version <= FormatVersion)
         {
-            var backend = new SqliteStoreBackend(connection, files.Main, null, say, found.Values);
+            var backend = new SqliteStoreBackend(connection, null, say, found.Values);
             backend.TakeBackup(files);
             say($"Opened the save at {files.Main}.");
             return new StoreOpenResult(backend, StoreOpenOutcome.Opened, null);
@@ -192,7 +187,7 @@ public sealed class SqliteStoreBackend : IStoreBackend
         }
 
         say($"Progress cannot be saved this time: {reason}.");
-        return new StoreOpenResult(new SqliteStoreBackend(readOnlyConnection, files.Main, reason, say, readable.Values), StoreOpenOutcome.OpenedReadOnly, message);
+        return new StoreOpenResult(new SqliteStoreBackend(readOnlyConnection, reason, say, readable.Values), StoreOpenOutcome.OpenedReadOnly, message);
     }
 
     /// <summary>
@@ -472,30 +467,18 @@ public sealed class SqliteStoreBackend : IStoreBackend
 
         var opened = Inspect(files.Main, readOnly: false, say);
         return opened is { Verdict: Verdict.Good, Connection: { } connection }
-            ? new SqliteStoreBackend(connection, files.Main, null, say, opened.Values)
+            ? new SqliteStoreBackend(connection, null, say, opened.Values)
             : null;
     }
 
     /// <summary>Moves the save and its journal files to a new "progress.db.corrupt-TIME" name.</summary>
     private static string MoveAside(SaveFiles files)
     {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var target = files.Main + DamagedInfix + stamp;
-        for (var n = 2; SqliteFilesExist(target); n++)
-        {
-            target = files.Main + DamagedInfix + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
-        }
+        var target = FreeDamagedName(files);
 
         // Journals first and the file itself last: a kill halfway leaves the damaged file under
         // its own name, to be found and handled again at the next start.
-        foreach (var suffix in SaveFiles.JournalSuffixes)
-        {
-            if (File.Exists(files.Main + suffix))
-            {
-                File.Move(files.Main + suffix, target + suffix);
-            }
-        }
-
+        MoveJournals(files, target);
         File.Move(files.Main, target);
         return target;
     }
@@ -511,25 +494,36 @@ public sealed class SqliteStoreBackend : IStoreBackend
 
         try
         {
-            var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-            var target = files.Main + DamagedInfix + stamp;
-            for (var n = 2; SqliteFilesExist(target); n++)
-            {
-                target = files.Main + DamagedInfix + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
-            }
-
-            foreach (var suffix in SaveFiles.JournalSuffixes)
-            {
-                if (File.Exists(files.Main + suffix))
-                {
-                    File.Move(files.Main + suffix, target + suffix);
-                    say($"Moved a journal file with no save beside it to {target + suffix}.");
-                }
-            }
+            MoveJournals(files, FreeDamagedName(files), moved => say($"Moved a journal file with no save beside it to {moved}."));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             say($"Could not move a stray journal file aside: {e.Message}");
+        }
+    }
+
+    /// <summary>A "progress.db.corrupt-TIME" name that no file in the folder goes by yet.</summary>
+    private static string FreeDamagedName(SaveFiles files)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var target = files.Main + DamagedInfix + stamp;
+        for (var n = 2; SqliteFilesExist(target); n++)
+        {
+            target = files.Main + DamagedInfix + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+        }
+
+        return target;
+    }
+
+    private static void MoveJournals(SaveFiles files, string target, Action<string>? moved = null)
+    {
+        foreach (var suffix in SaveFiles.JournalSuffixes)
+        {
+            if (File.Exists(files.Main + suffix))
+            {
+                File.Move(files.Main + suffix, target + suffix);
+                moved?.Invoke(target + suffix);
+            }
         }
     }
 
@@ -558,7 +552,7 @@ public sealed class SqliteStoreBackend : IStoreBackend
         var opened = Inspect(files.Main, readOnly: false);
         if (opened is { Verdict: Verdict.Good, Connection: { } connection })
         {
-            return new SqliteStoreBackend(connection, files.Main, null, say, opened.Values);
+            return new SqliteStoreBackend(connection, null, say, opened.Values);
         }
 
         opened.Connection?.Dispose();
@@ -573,7 +567,7 @@ public sealed class SqliteStoreBackend : IStoreBackend
         memory.Open();
         Execute(memory, CreateSchemaSql);
         return new StoreOpenResult(
-            new SqliteStoreBackend(memory, null, reason, say, null),
+            new SqliteStoreBackend(memory, reason, say, null),
             StoreOpenOutcome.NotSaved,
             NotSavedMessage);
     }
@@ -636,14 +630,10 @@ public sealed class SqliteStoreBackend : IStoreBackend
         }
         catch (SqliteException e)
         {
+            // Everything else (read-only, busy, no room ...) leaves the file as good as it was.
             var verdict = e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase || e.SqliteExtendedErrorCode == SqliteIoErrShortRead
                 ? Verdict.Damaged
                 : Verdict.Unwritable;
-            if (e.SqliteErrorCode is SqliteReadOnly or SqliteBusy)
-            {
-                verdict = Verdict.Unwritable;
-            }
-
             return Fail(verdict, e.Message) with { Busy = e.SqliteErrorCode == SqliteBusy };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
