@@ -59,12 +59,7 @@ public sealed class Canvas : IDisposable
             return;
         }
 
-        var m = Mask.Fill(path.Flatten(Map), Limit);
-        if (m is not null)
-        {
-            FillMask(m, paint, opacity);
-            m.Release();
-        }
+        PaintAndRelease(Mask.Fill(path.Flatten(Map), Limit), paint, opacity);
     }
 
     public void Stroke(Shape path, float width, Paint paint, float opacity = 1f)
@@ -74,17 +69,17 @@ public sealed class Canvas : IDisposable
             return;
         }
 
-        var m = Mask.Stroke(path.Flatten(Map), width * Map.ScaleFactor / 2, Limit);
-        if (m is not null)
-        {
-            FillMask(m, paint, opacity);
-            m.Release();
-        }
+        PaintAndRelease(Mask.Stroke(path.Flatten(Map), width * Map.ScaleFactor / 2, Limit), paint, opacity);
     }
 
     /// <summary>A dashed line along the path; dash and gap in drawing units.</summary>
     public void StrokeDashed(Shape path, float width, float dash, float gap, Paint paint, float opacity = 1f)
     {
+        if (_clipEmpty)
+        {
+            return;
+        }
+
         var s = Map.ScaleFactor;
         var pieces = new List<Polyline>();
         foreach (var poly in path.Flatten(Map))
@@ -104,16 +99,11 @@ public sealed class Canvas : IDisposable
                 while (segLen - used > left)
                 {
                     used += left;
-                    var p = Vector2.Lerp(a, b, used / segLen);
+                    cur.Add(Vector2.Lerp(a, b, used / segLen));
                     if (on)
                     {
-                        cur.Add(p);
                         pieces.Add(new Polyline(cur.ToArray(), false));
                         cur.Clear();
-                    }
-                    else
-                    {
-                        cur.Add(p);
                     }
 
                     on = !on;
@@ -133,17 +123,17 @@ public sealed class Canvas : IDisposable
             }
         }
 
-        var m = Mask.Stroke(pieces, width * s / 2, Limit);
-        if (m is not null)
-        {
-            FillMask(m, paint, opacity);
-            m.Release();
-        }
+        PaintAndRelease(Mask.Stroke(pieces, width * s / 2, Limit), paint, opacity);
     }
 
     /// <summary>A soft shadow (or glow) of the shape, blurred by <paramref name="blur"/> drawing units.</summary>
     public void Shadow(Shape path, float blur, Rgba color, float dx = 0, float dy = 0)
     {
+        if (_clipEmpty)
+        {
+            return;
+        }
+
         Save();
         Transform(Affine.Translate(dx, dy));
         var m = MaskOf(path);
@@ -155,8 +145,7 @@ public sealed class Canvas : IDisposable
 
         var soft = m.Blurred(blur * Map.ScaleFactor / 2, Width, Height);
         m.Release();
-        FillMask(soft, color);
-        soft.Release();
+        PaintAndRelease(soft, color, 1f);
     }
 
     /// <summary>Keeps further drawing inside the shape (and inside any clip already in force).</summary>
@@ -271,38 +260,15 @@ public sealed class Canvas : IDisposable
     {
         var m = new Mask(0, 0, Width, Height);
         Array.Fill(m.A, 1f, 0, Width * Height);
-        FillMask(m, paint, opacity);
-        m.Release();
+        PaintAndRelease(m, paint, opacity);
     }
 
-    /// <summary>Lays another canvas over this one at a pixel offset.</summary>
-    public void DrawCanvas(Canvas src, int dx, int dy, float opacity = 1f)
+    private void PaintAndRelease(Mask? mask, Paint paint, float opacity)
     {
-        for (var y = 0; y < src.Height; y++)
+        if (mask is not null)
         {
-            var ty = y + dy;
-            if ((uint)ty >= (uint)Height)
-            {
-                continue;
-            }
-
-            for (var x = 0; x < src.Width; x++)
-            {
-                var tx = x + dx;
-                if ((uint)tx >= (uint)Width)
-                {
-                    continue;
-                }
-
-                var s = src._px[(y * src.Width) + x] * opacity;
-                if (s.W <= 0)
-                {
-                    continue;
-                }
-
-                ref var dst = ref _px[(ty * Width) + tx];
-                dst = s + (dst * (1 - s.W));
-            }
+            FillMask(mask, paint, opacity);
+            mask.Release();
         }
     }
 

@@ -20,10 +20,6 @@ public readonly record struct Affine(float A, float B, float C, float D, float E
         return new(c, s, -s, c, 0, 0);
     }
 
-    /// <summary>Rotation about a point.</summary>
-    public static Affine Rotate(float radians, float cx, float cy) =>
-        Translate(-cx, -cy).Then(Rotate(radians)).Then(Translate(cx, cy));
-
     /// <summary>Mirror about the vertical line x = cx.</summary>
     public static Affine MirrorX(float cx) => new(-1, 0, 0, 1, 2 * cx, 0);
 
@@ -199,14 +195,14 @@ public sealed class Shape
         MoveTo(x, y).LineTo(x + w, y).LineTo(x + w, y + h).LineTo(x, y + h).Close();
 
     /// <summary>An open arc of a circle (angles in radians, y down), for strokes.</summary>
-    public Shape AddArc(float cx, float cy, float r, float from, float to, bool startNew = true)
+    public Shape AddArc(float cx, float cy, float r, float from, float to)
     {
         var n = Math.Max(2, (int)MathF.Ceiling(MathF.Abs(to - from) / 0.15f));
         for (var i = 0; i <= n; i++)
         {
             var a = from + ((to - from) * i / n);
             var p = new Vector2(cx + (r * MathF.Cos(a)), cy + (r * MathF.Sin(a)));
-            if (i == 0 && startNew)
+            if (i == 0)
             {
                 MoveTo(p);
             }

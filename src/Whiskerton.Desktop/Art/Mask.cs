@@ -51,20 +51,12 @@ public sealed class Mask
     /// </summary>
     internal static Mask? Fill(List<Polyline> polys, Box limit)
     {
-        if (!Bounds(polys, 0, out var minX, out var minY, out var maxX, out var maxY))
+        if (PixelBox(polys, 0, limit) is not { } box)
         {
             return null;
         }
 
-        var x0 = Math.Max(limit.X0, (int)MathF.Floor(minX));
-        var y0 = Math.Max(limit.Y0, (int)MathF.Floor(minY));
-        var x1 = Math.Min(limit.X1, (int)MathF.Ceiling(maxX) + 1);
-        var y1 = Math.Min(limit.Y1, (int)MathF.Ceiling(maxY) + 1);
-        if (x1 <= x0 || y1 <= y0)
-        {
-            return null;
-        }
-
+        var (x0, y0, x1, y1) = box;
         var w = x1 - x0;
         var h = y1 - y0;
         var stride = w + 2;
@@ -250,20 +242,12 @@ public sealed class Mask
     /// <summary>Thick lines with round caps and joins: the coverage of the union of capsules.</summary>
     internal static Mask? Stroke(List<Polyline> polys, float halfWidth, Box limit)
     {
-        if (!Bounds(polys, halfWidth + 1, out var minX, out var minY, out var maxX, out var maxY))
+        if (PixelBox(polys, halfWidth + 1, limit) is not { } box)
         {
             return null;
         }
 
-        var x0 = Math.Max(limit.X0, (int)MathF.Floor(minX));
-        var y0 = Math.Max(limit.Y0, (int)MathF.Floor(minY));
-        var x1 = Math.Min(limit.X1, (int)MathF.Ceiling(maxX) + 1);
-        var y1 = Math.Min(limit.Y1, (int)MathF.Ceiling(maxY) + 1);
-        if (x1 <= x0 || y1 <= y0)
-        {
-            return null;
-        }
-
+        var (x0, y0, x1, y1) = box;
         var mask = new Mask(x0, y0, x1 - x0, y1 - y0);
         foreach (var poly in polys)
         {
@@ -502,10 +486,13 @@ public sealed class Mask
 
     internal Box Bounds() => new(X, Y, X + W, Y + H);
 
-    private static bool Bounds(List<Polyline> polys, float pad, out float minX, out float minY, out float maxX, out float maxY)
+    /// <summary>The pixels the outlines (grown by <paramref name="pad"/>) touch inside <paramref name="limit"/>; null when none.</summary>
+    private static Box? PixelBox(List<Polyline> polys, float pad, Box limit)
     {
-        minX = minY = float.MaxValue;
-        maxX = maxY = float.MinValue;
+        var minX = float.MaxValue;
+        var minY = float.MaxValue;
+        var maxX = float.MinValue;
+        var maxY = float.MinValue;
         var any = false;
         foreach (var poly in polys)
         {
@@ -519,11 +506,16 @@ public sealed class Mask
             }
         }
 
-        minX -= pad;
-        minY -= pad;
-        maxX += pad;
-        maxY += pad;
-        return any;
+        if (!any)
+        {
+            return null;
+        }
+
+        var x0 = Math.Max(limit.X0, (int)MathF.Floor(minX - pad));
+        var y0 = Math.Max(limit.Y0, (int)MathF.Floor(minY - pad));
+        var x1 = Math.Min(limit.X1, (int)MathF.Ceiling(maxX + pad) + 1);
+        var y1 = Math.Min(limit.Y1, (int)MathF.Ceiling(maxY + pad) + 1);
+        return x1 > x0 && y1 > y0 ? new Box(x0, y0, x1, y1) : null;
     }
 }
 

@@ -15,7 +15,6 @@ public readonly record struct Rgba(float R, float G, float B, float A = 1f)
 
     public static readonly Rgba White = new(1, 1, 1);
     public static readonly Rgba Black = new(0, 0, 0);
-    public static readonly Rgba Clear = new(0, 0, 0, 0);
 
     public Rgba WithAlpha(float a) => this with { A = a };
 
@@ -129,56 +128,26 @@ internal static class GradientLut
 /// <summary>A paint resolved to canvas pixels: a flat colour or a gradient table and the map into it.</summary>
 internal readonly struct DevicePaint
 {
-    private readonly Vector4[]? _lut;
-    private readonly Affine _map;
-    private readonly bool _radial;
-
-    public Vector4[]? Lut => _lut;
-
-    public Affine Map => _map;
-
-    public bool Radial => _radial;
-
     public DevicePaint(Vector4 color)
     {
         Color = color;
-        _lut = null;
-        _map = Affine.Identity;
-        _radial = false;
+        Map = Affine.Identity;
     }
 
     public DevicePaint(Vector4[] lut, Affine map, bool radial)
     {
-        Color = default;
-        _lut = lut;
-        _map = map;
-        _radial = radial;
+        Lut = lut;
+        Map = map;
+        Radial = radial;
     }
 
     public Vector4 Color { get; }
 
-    public bool IsSolid => _lut is null;
+    /// <summary>The gradient's colours from t = 0 to 1; null for a flat colour.</summary>
+    public Vector4[]? Lut { get; }
 
-    public Vector4 At(float x, float y)
-    {
-        if (_lut is null)
-        {
-            return Color;
-        }
+    /// <summary>From canvas pixels to the gradient's t (linear: u) or unit circle (radial: u, v).</summary>
+    public Affine Map { get; }
 
-        float t;
-        if (_radial)
-        {
-            var u = (_map.A * x) + (_map.C * y) + _map.E;
-            var v = (_map.B * x) + (_map.D * y) + _map.F;
-            t = MathF.Sqrt((u * u) + (v * v));
-        }
-        else
-        {
-            t = (_map.A * x) + (_map.C * y) + _map.E;
-        }
-
-        var i = (int)(t * (GradientLut.Size - 1));
-        return _lut[i < 0 ? 0 : i >= GradientLut.Size ? GradientLut.Size - 1 : i];
-    }
+    public bool Radial { get; }
 }

@@ -52,6 +52,3 @@ public sealed class RgbaImage
         return new RgbaImage(Width, Height, px);
     }
 }
-
-/// <summary>How big a picture is, and for a stretchable frame how wide its fixed border is (0: none).</summary>
-public readonly record struct PictureInfo(int Width, int Height, int Border);
