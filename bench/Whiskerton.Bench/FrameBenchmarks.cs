@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using Whiskerton.Engine.Hosting;
-using Whiskerton.Game;
 using Whiskerton.Game.Board;
 using Whiskerton.Game.Rewards;
 
@@ -29,21 +28,12 @@ public class FrameBenchmarks
 
     private static HeadlessHost Board(bool cats)
     {
-        MainKennel.isIntro = false;
-        MainKennel.isDialogOpened = false;
-        var host = new HeadlessHost(seed: 3);
-        host.Audio.Record = false;
-        host.Store.SetInt("intro", 7);
-        host.Store.SetInt("Kennel_Index", 25);
-        WhiskertonGame.Install(host.Engine, WhiskertonGame.MainScreen);
-        host.Frame();
-        var board = MainKennel._mainKennel!;
+        var (host, board) = BenchBoard.Open();
         if (cats)
         {
-            for (var slot = 0; slot < 25; slot++)
+            for (var slot = 0; slot < BenchBoard.Kennels; slot++)
             {
-                // Levels spread over the whole range; neighbours differ, as on a real board.
-                host.Scene.Instantiate(board.CatTemplates[1 + slot * 2 % 50]!, board.KennelPositions[slot]);
+                BenchBoard.PlaceCat(host, board, slot);
                 host.RunFrames(7); // staggered timers: the cats pay on different frames
             }
 
@@ -56,7 +46,7 @@ public class FrameBenchmarks
 
         host.RunSeconds(30);
         var onBoard = host.Scene.Objects.Count(o => !o.IsDestroyed && CatPiece.LevelOf(o) > 0);
-        if (host.Engine.Errors.Count > 0 || onBoard != (cats ? 25 : 0) || (cats && host.Store.GetInt("playerPrefs_coins") <= 0))
+        if (host.Engine.Errors.Count > 0 || onBoard != (cats ? BenchBoard.Kennels : 0) || (cats && host.Store.GetInt("playerPrefs_coins") <= 0))
         {
             throw new InvalidOperationException($"The board is not what the benchmark measures: {onBoard} cats, {host.Engine.Errors.Count} errors.");
         }

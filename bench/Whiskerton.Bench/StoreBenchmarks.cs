@@ -2,7 +2,6 @@ using BenchmarkDotNet.Attributes;
 using Whiskerton.Desktop.Storage;
 using Whiskerton.Engine.Hosting;
 using Whiskerton.Engine.Storage;
-using Whiskerton.Game;
 using Whiskerton.Game.Board;
 using Whiskerton.Game.Core;
 
@@ -92,28 +91,19 @@ public class StoreBenchmarks
         _store.Save();
     }
 
-
     private void SetupBoard()
     {
-        MainKennel.isIntro = false;
-        MainKennel.isDialogOpened = false;
-        _host = new HeadlessHost(seed: 3);
-        _host.Audio.Record = false;
-        _host.Store.SetInt("intro", 7);
-        _host.Store.SetInt("Kennel_Index", 25);
-        WhiskertonGame.Install(_host.Engine, WhiskertonGame.MainScreen);
-        _host.Frame();
-        _board = MainKennel._mainKennel!;
-        for (var slot = 0; slot < 25; slot++)
+        (_host, _board) = BenchBoard.Open();
+        for (var slot = 0; slot < BenchBoard.Kennels; slot++)
         {
-            _host.Scene.Instantiate(_board.CatTemplates[1 + (slot * 2 % 50)]!, _board.KennelPositions[slot]);
+            BenchBoard.PlaceCat(_host, _board, slot);
         }
 
         // Hold the drop-in timer so the board stays as it is between rounds.
         MainKennel.isIntro = true;
         _host.RunFrames(10);
         _board.SaveLastCats();
-        if (_board.CatOldPos.Count != 25 || PlayerPrefs.GetInt("Count", 0) != 25)
+        if (_board.CatOldPos.Count != BenchBoard.Kennels || PlayerPrefs.GetInt("Count", 0) != BenchBoard.Kennels)
         {
             throw new InvalidOperationException($"The board is not what the benchmark measures: {_board.CatOldPos.Count} pieces saved.");
         }
@@ -139,7 +129,7 @@ public class StoreBenchmarks
     [Benchmark(Description = "board restore (LoadCatPosList, 25 pieces; then cleared with one frame)")]
     public void Restore()
     {
-        PlayerPrefs.SetInt("Count", 25);
+        PlayerPrefs.SetInt("Count", BenchBoard.Kennels);
         var before = _host.Scene.Objects.Count;
         _board.LoadCatPosList();
         var objects = _host.Scene.Objects;

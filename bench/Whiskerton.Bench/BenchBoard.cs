@@ -1,0 +1,29 @@
+using Whiskerton.Engine.Hosting;
+using Whiskerton.Game;
+using Whiskerton.Game.Board;
+
+namespace Whiskerton.Bench;
+
+/// <summary>The board the frame and store benchmarks measure on: headless, past the intro, all 25 kennels built.</summary>
+internal static class BenchBoard
+{
+    public const int Kennels = 25;
+
+    /// <summary>A host showing the board after its first frame, with no cat on it yet.</summary>
+    public static (HeadlessHost Host, MainKennel Board) Open()
+    {
+        MainKennel.isIntro = false;
+        MainKennel.isDialogOpened = false;
+        var host = new HeadlessHost(seed: 3);
+        host.Audio.Record = false;
+        host.Store.SetInt("intro", 7);
+        host.Store.SetInt("Kennel_Index", Kennels);
+        WhiskertonGame.Install(host.Engine, WhiskertonGame.MainScreen);
+        host.Frame();
+        return (host, MainKennel._mainKennel!);
+    }
+
+    /// <summary>Puts the cat for <paramref name="slot"/> in its kennel: levels spread over the whole range, neighbours differ, as on a real board.</summary>
+    public static void PlaceCat(HeadlessHost host, MainKennel board, int slot) =>
+        host.Scene.Instantiate(board.CatTemplates[1 + (slot * 2 % 50)]!, board.KennelPositions[slot]);
+}
