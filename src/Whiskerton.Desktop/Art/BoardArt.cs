@@ -77,11 +77,9 @@ internal static class BoardArt
         const float Cx = 128, Cy = 124;
         var lip = Shape.Circle(Cx, Cy + 10, 104);
         c.Shadow(lip, 10, Style.ShadowTone.WithAlpha(0.4f), 0, 6);
-        c.Stroke(lip, 6, Style.Line);
-        c.Fill(lip, Style.Coral.Darker(0.35f));
+        Style.Outlined(c, lip, Style.Coral.Darker(0.35f), 6);
         var face = Shape.Circle(Cx, Cy, 104);
-        c.Stroke(face, 6, Style.Line);
-        c.Fill(face, Paint.Radial(Cx - 30, Cy - 40, 150, Style.Coral.Lighter(0.35f), Style.Coral.Darker(0.1f)));
+        Style.Outlined(c, face, Paint.Radial(Cx - 30, Cy - 40, 150, Style.Coral.Lighter(0.35f), Style.Coral.Darker(0.1f)), 6);
         c.Stroke(Shape.Circle(Cx, Cy, 84), 5, Rgba.White, 0.35f);
 
         Style.Coin(c, Cx, Cy - 14, 44);

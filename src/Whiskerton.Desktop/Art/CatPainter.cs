@@ -39,7 +39,7 @@ public static class CatPainter
     public static void PaintHead(Canvas c, BreedLook look)
     {
         var cat = new Cat(c, look);
-        cat.PaintHeadOnly();
+        cat.PaintHead();
     }
 
     private sealed class Cat
@@ -53,6 +53,9 @@ public static class CatPainter
         private readonly Rgba _line;
         private readonly Rgba _shadeTone;
         private readonly bool _dark;
+
+        // How strongly stripes, spots and rings show: a bold coat strongly, but never solid or gone.
+        private readonly float _markA;
 
         // Head geometry in the 256 frame.
         private readonly float _hx = 128;
@@ -72,9 +75,7 @@ public static class CatPainter
         private readonly Shape _body;
         private readonly Shape? _tail;
         private readonly List<Vector2> _tailCentre = [];
-        private readonly Shape _legs;
-        private readonly Shape _legLeft;
-        private readonly Shape _legRight;
+        private readonly (Shape Shape, float X)[] _legs;
         private readonly Shape _hindFeet;
 
         public Cat(Canvas c, BreedLook look)
@@ -82,54 +83,24 @@ public static class CatPainter
             _c = c;
             _k = look;
             _dark = look.Base.Luma < 0.32f;
-            _line = look.Base.Luma > 0.9f
-                ? Rgba.Hex("#B8A79E")
+            _line = _dark ? Rgba.Hex("#141011")
+                : look.Base.Luma > 0.9f ? Rgba.Hex("#B8A79E")
                 : Rgba.Mix(look.Base.Darker(0.55f), Ink, 0.35f);
-            if (_dark)
-            {
-                _line = Rgba.Hex("#141011");
-            }
 
             _shadeTone = look.Base.Luma > 0.9f ? Rgba.Hex("#9A8E9C") : look.Base.Darker(0.5f);
+            _markA = Math.Clamp(0.85f * look.Boldness, 0.3f, 0.95f);
             _bw = look.BodyWidth;
 
-            switch (look.Face)
+            // Per face: head centre height, width (before the breed's own) and height; eye spacing,
+            // height, radii and tilt; nose height.
+            float headWidth;
+            (_hy, headWidth, _hry, _eyeDx, _eyeY, _eyeRx, _eyeRy, _eyeTilt, _noseY) = look.Face switch
             {
-                case FaceShape.Wedge:
-                    _hy = 100;
-                    _hrx = 67 * look.HeadWidth;
-                    _hry = 61;
-                    _eyeDx = 27;
-                    _eyeY = 101;
-                    _eyeRx = 15.5f;
-                    _eyeRy = 15.5f;
-                    _eyeTilt = 0.2f;
-                    _noseY = 125;
-                    break;
-                case FaceShape.Flat:
-                    _hy = 102;
-                    _hrx = 75 * look.HeadWidth;
-                    _hry = 58;
-                    _eyeDx = 29;
-                    _eyeY = 103;
-                    _eyeRx = 18;
-                    _eyeRy = 18;
-                    _eyeTilt = 0;
-                    _noseY = 118;
-                    break;
-                default:
-                    _hy = 100;
-                    _hrx = 71 * look.HeadWidth;
-                    _hry = 60;
-                    _eyeDx = 28.5f;
-                    _eyeY = 102;
-                    _eyeRx = 16;
-                    _eyeRy = 18;
-                    _eyeTilt = 0.05f;
-                    _noseY = 124;
-                    break;
-            }
-
+                FaceShape.Wedge => (100f, 67f, 61f, 27f, 101f, 15.5f, 15.5f, 0.2f, 125f),
+                FaceShape.Flat => (102f, 75f, 58f, 29f, 103f, 18f, 18f, 0f, 118f),
+                _ => (100f, 71f, 60f, 28.5f, 102f, 16f, 18f, 0.05f, 124f),
+            };
+            _hrx = headWidth * look.HeadWidth;
             _eyeRx *= look.EyeSize;
             _eyeRy *= look.EyeSize;
             _eyeDx += (look.EyeSize - 1) * 12;
@@ -162,9 +133,7 @@ public static class CatPainter
 
             var lx = 128 - (17 * _bw);
             var rx = 128 + (17 * _bw);
-            _legLeft = LegShape(lx);
-            _legRight = LegShape(rx);
-            _legs = new Shape().Add(_legLeft).Add(_legRight);
+            _legs = [(LegShape(lx), lx), (LegShape(rx), rx)];
             _hindFeet = new Shape()
                 .AddEllipse(128 - (54 * _bw), Ground - 7, 20, 10f, 0.1f)
                 .AddEllipse(128 + (54 * _bw), Ground - 7, 20, 10f, -0.1f);
@@ -206,10 +175,7 @@ public static class CatPainter
                 Ornaments.Collar(_c, 128, _chinY, level);
             }
 
-            PaintEars(behind: true);
-            PaintHeadPart();
-            PaintFace();
-            PaintEars(behind: false);
+            PaintHead();
 
             if (ornament)
             {
@@ -240,7 +206,7 @@ public static class CatPainter
             _c.Restore();
         }
 
-        public void PaintHeadOnly()
+        public void PaintHead()
         {
             PaintEars(behind: true);
             PaintHeadPart();
@@ -268,10 +234,7 @@ public static class CatPainter
             var half = new List<Vector2> { top };
             AddCubic(half, top, V(cx + (0.62f * rx), cy - ry), V(cx + rx, cy - (0.66f * ry)), right);
             AddCubic(half, right, V(cx + rx, cy + (sideK * ry)), V(cx + (chinW * rx), chinY), chin);
-            var pts = new List<Vector2>(half);
-            var mirror = Mirror(half, cx);
-            pts.AddRange(mirror.Skip(1).Take(mirror.Count - 2));
-            return pts;
+            return Symmetric(half, cx);
         }
 
         private List<Vector2> BodyOutline()
@@ -283,10 +246,7 @@ public static class CatPainter
             AddCubic(half, V(X(50), 150), V(X(56), 172), V(X(76), 186), V(X(75), 212), 24);
             AddCubic(half, V(X(75), 212), V(X(74), 228), V(X(64), Ground - 1), V(X(48), Ground - 1), 16);
             half.Add(V(128, Ground - 1));
-            var pts = new List<Vector2>(half);
-            var mirror = Mirror(half, 128);
-            pts.AddRange(mirror.Skip(1).Take(mirror.Count - 2));
-            return pts;
+            return Symmetric(half, 128);
         }
 
         private static Shape LegShape(float x)
@@ -351,11 +311,7 @@ public static class CatPainter
 
         // ----- parts -----
 
-        private void OutlinedFill(Shape s, Paint fill, float width = 5f)
-        {
-            _c.Stroke(s, width, _line);
-            _c.Fill(s, fill);
-        }
+        private void OutlinedFill(Shape s, Paint fill, float width = 5f) => Style.Outlined(_c, s, fill, width, _line);
 
         private Paint CoatPaint(float cx, float cy, float r) =>
             Paint.Radial(cx - (0.25f * r), cy - (0.35f * r), r * 1.35f, r * 1.35f,
@@ -382,7 +338,6 @@ public static class CatPainter
             OutlinedFill(_tail, tailCol);
             _c.PushClip(_tail);
             var p = _k.Pattern;
-            var markA = Math.Clamp(0.85f * _k.Boldness, 0.3f, 0.95f);
             if (p is CoatPattern.Tabby or CoatPattern.Striped or CoatPattern.Spotted or CoatPattern.Rosettes or CoatPattern.Van or CoatPattern.Ticked)
             {
                 var mark = p == CoatPattern.Van ? _k.Marking.Darker(0.25f) : _k.Marking;
@@ -402,8 +357,8 @@ public static class CatPainter
                     }
                 }
 
-                _c.Fill(rings, mark, p == CoatPattern.Ticked ? 0.35f : markA);
-                _c.Fill(Shape.Circle(end.X, end.Y, 12), mark, p == CoatPattern.Ticked ? 0.7f : markA);
+                _c.Fill(rings, mark, p == CoatPattern.Ticked ? 0.35f : _markA);
+                _c.Fill(Shape.Circle(end.X, end.Y, 12), mark, p == CoatPattern.Ticked ? 0.7f : _markA);
             }
             else if (p is CoatPattern.Tortie)
             {
@@ -488,7 +443,7 @@ public static class CatPainter
         {
             var whiteLegs = _k.White.HasFlag(WhiteMarks.Legs);
             var whitePaws = _k.White.HasFlag(WhiteMarks.Paws);
-            foreach (var (leg, x) in new[] { (_legLeft, 128 - (17 * _bw)), (_legRight, 128 + (17 * _bw)) })
+            foreach (var (leg, x) in _legs)
             {
                 Paint fill = whiteLegs ? Snow : CoatPaint(x, 185, 40);
                 OutlinedFill(leg, fill, 4.5f);
@@ -610,8 +565,7 @@ public static class CatPainter
                 .QuadTo(cx - nw, ny - 1, cx - nw, ny - 4)
                 .Close();
             var noseCol = NoseColour();
-            _c.Stroke(nose, 2f, noseCol.Darker(0.35f));
-            _c.Fill(nose, Paint.Linear(cx, ny - 6, cx, ny + 5, noseCol.Lighter(0.2f), noseCol));
+            Style.Outlined(_c, nose, Paint.Linear(cx, ny - 6, cx, ny + 5, noseCol.Lighter(0.2f), noseCol), 2f, noseCol.Darker(0.35f));
             _c.Fill(Shape.Ellipse(cx - 2, ny - 3.5f, 3, 1.4f), Rgba.White, 0.6f);
 
             // Mouth.
@@ -771,39 +725,23 @@ public static class CatPainter
             float cx = _hx, cy = _hy, rx = _hrx, ry = _hry;
 
             // An ear is drawn in its own frame, base on y = 0 and tip at (0, -length), then set on the head.
-            float len, wid, px, py, tilt;
-            switch (_k.Ears)
+            var (len, wid, px, py, tilt) = _k.Ears switch
             {
-                case EarShape.Large:
-                    (len, wid, px, py, tilt) = (56, 58, 0.6f, 0.72f, 0.42f);
-                    break;
-                case EarShape.LargeLow:
-                    (len, wid, px, py, tilt) = (60, 62, 0.76f, 0.52f, 0.86f);
-                    break;
-                case EarShape.Tufted:
-                    (len, wid, px, py, tilt) = (42, 50, 0.56f, 0.8f, 0.3f);
-                    break;
-                case EarShape.SmallRounded:
-                    (len, wid, px, py, tilt) = (32, 46, 0.62f, 0.78f, 0.62f);
-                    break;
-                case EarShape.Curled:
-                    (len, wid, px, py, tilt) = (40, 48, 0.55f, 0.8f, 0.3f);
-                    break;
-                case EarShape.Folded:
-                    (len, wid, px, py, tilt) = (30, 40, 0.5f, 0.84f, 0.5f);
-                    break;
-                default:
-                    (len, wid, px, py, tilt) = (47, 52, 0.57f, 0.78f, 0.36f);
-                    break;
-            }
+                EarShape.Large => (56f, 58f, 0.6f, 0.72f, 0.42f),
+                EarShape.LargeLow => (60f, 62f, 0.76f, 0.52f, 0.86f),
+                EarShape.Tufted => (42f, 50f, 0.56f, 0.8f, 0.3f),
+                EarShape.SmallRounded => (32f, 46f, 0.62f, 0.78f, 0.62f),
+                EarShape.Curled => (40f, 48f, 0.55f, 0.8f, 0.3f),
+                EarShape.Folded => (30f, 40f, 0.5f, 0.84f, 0.5f),
+                _ => (47f, 52f, 0.57f, 0.78f, 0.36f),
+            };
 
             var baseX = cx + (side * px * rx);
             var baseY = cy - (py * ry);
-            var place = Affine.Rotate(side * tilt).Then(Affine.Translate(baseX, baseY));
-            if (side < 0)
-            {
-                place = Affine.Scale(-1, 1).Then(Affine.Rotate(-tilt)).Then(Affine.Translate(baseX, baseY));
-            }
+
+            // The left ear is the right one mirrored, so both lean outwards by the same turn.
+            Affine Placed(float turn) =>
+                (side < 0 ? Affine.Scale(-1, 1).Then(Affine.Rotate(-turn)) : Affine.Rotate(turn)).Then(Affine.Translate(baseX, baseY));
 
             if (_k.Ears == EarShape.Folded)
             {
@@ -814,18 +752,14 @@ public static class CatPainter
                     .CubicTo(wid * 0.5f, 9, wid * 0.3f, 20, wid * 0.08f, 25)
                     .CubicTo(-wid * 0.1f, 20, -wid * 0.45f, 10, -wid * 0.5f, 0)
                     .Close();
-                var fp = Affine.Rotate(side * 0.55f).Then(Affine.Translate(baseX, baseY));
-                if (side < 0)
-                {
-                    fp = Affine.Scale(-1, 1).Then(Affine.Rotate(-0.55f)).Then(Affine.Translate(baseX, baseY));
-                }
-
+                var fp = Placed(0.55f);
                 var crease = new Shape();
                 crease.MoveTo(-wid * 0.42f, 2.5f).QuadTo(0, -4.5f, wid * 0.42f, 2.5f);
                 var tipF = fp.Apply(wid * 0.08f, 25);
                 return (flap.Transformed(fp), crease.Transformed(fp), tipF.X, tipF.Y);
             }
 
+            var place = Placed(tilt);
             if (_k.Ears == EarShape.Curled)
             {
                 // The ear rises, then its tip bends back and outwards.
@@ -861,7 +795,6 @@ public static class CatPainter
         private void BodyPattern()
         {
             var k = _k;
-            var markA = Math.Clamp(0.85f * k.Boldness, 0.3f, 0.95f);
             switch (k.Pattern)
             {
                 case CoatPattern.Solid:
@@ -878,7 +811,7 @@ public static class CatPainter
                         s.AddArc(cx, 196, 12, side > 0 ? MathF.PI * 0.5f : -MathF.PI * 0.5f, side > 0 ? MathF.PI * 1.5f : MathF.PI * 0.5f);
                     }
 
-                    _c.Stroke(s, 5.5f * k.Boldness, k.Marking, markA);
+                    _c.Stroke(s, 5.5f * k.Boldness, k.Marking, _markA);
                     var neck = new Shape();
                     for (var i = 0; i < 2; i++)
                     {
@@ -886,7 +819,7 @@ public static class CatPainter
                         neck.MoveTo(128 - 34, y).QuadTo(128, y + 12, 128 + 34, y);
                     }
 
-                    _c.Stroke(neck, 4.5f * k.Boldness, k.Marking, markA * 0.8f);
+                    _c.Stroke(neck, 4.5f * k.Boldness, k.Marking, _markA * 0.8f);
                     break;
                 }
 
@@ -906,13 +839,13 @@ public static class CatPainter
                         }
                     }
 
-                    _c.Fill(s, k.Marking, markA);
+                    _c.Fill(s, k.Marking, _markA);
                     break;
                 }
 
                 case CoatPattern.Spotted:
                     Chest(k.Light, 0.7f);
-                    Spots(new RectangleF(56, 130, 144, 104), 22 * k.Boldness > 30 ? 14 : 22, 4.5f * k.Boldness, 7f * k.Boldness, k.Marking, markA, k.Seed);
+                    Spots(new RectangleF(56, 130, 144, 104), 22 * k.Boldness > 30 ? 14 : 22, 4.5f * k.Boldness, 7f * k.Boldness, k.Marking, _markA, k.Seed);
                     break;
                 case CoatPattern.Rosettes:
                     Chest(k.Light, 0.7f);
@@ -979,7 +912,6 @@ public static class CatPainter
         private void LegPattern(float x)
         {
             var k = _k;
-            var markA = Math.Clamp(0.85f * k.Boldness, 0.3f, 0.95f);
             switch (k.Pattern)
             {
                 case CoatPattern.Tabby or CoatPattern.Striped:
@@ -990,15 +922,15 @@ public static class CatPainter
                         s.MoveTo(x - 14, y).QuadTo(x, y + 4, x + 14, y);
                     }
 
-                    _c.Stroke(s, 4.5f * MathF.Min(1.3f, k.Boldness), k.Marking, markA);
+                    _c.Stroke(s, 4.5f * MathF.Min(1.3f, k.Boldness), k.Marking, _markA);
                     break;
                 }
 
                 case CoatPattern.Spotted:
-                    Spots(new RectangleF(x - 12, LegTop + 6, 24, 46), 3, 3.5f, 5f * MathF.Min(1.3f, k.Boldness), k.Marking, markA, k.Seed + (int)x);
+                    Spots(new RectangleF(x - 12, LegTop + 6, 24, 46), 3, 3.5f, 5f * MathF.Min(1.3f, k.Boldness), k.Marking, _markA, k.Seed + (int)x);
                     break;
                 case CoatPattern.Rosettes:
-                    Spots(new RectangleF(x - 12, LegTop + 6, 24, 46), 3, 3.5f, 5f, k.Marking, markA, k.Seed + (int)x);
+                    Spots(new RectangleF(x - 12, LegTop + 6, 24, 46), 3, 3.5f, 5f, k.Marking, _markA, k.Seed + (int)x);
                     break;
                 case CoatPattern.Point:
                     _c.Fill(Shape.Rect(x - 20, 150, 40, 90), Paint.Linear(x, LegTop, x, 222, k.Marking.WithAlpha(0.15f), k.Marking.WithAlpha(k.Boldness < 0.8f ? 0.75f : 0.95f)));
@@ -1044,7 +976,6 @@ public static class CatPainter
         {
             var k = _k;
             float cx = _hx, cy = _hy, rx = _hrx, ry = _hry;
-            var markA = Math.Clamp(0.85f * k.Boldness, 0.3f, 0.95f);
             switch (k.Pattern)
             {
                 case CoatPattern.Tabby or CoatPattern.Striped or CoatPattern.Spotted or CoatPattern.Rosettes:
@@ -1071,11 +1002,11 @@ public static class CatPainter
                         }
                     }
 
-                    _c.Fill(m, k.Marking, markA);
+                    _c.Fill(m, k.Marking, _markA);
                     if (k.Pattern is CoatPattern.Spotted or CoatPattern.Rosettes)
                     {
-                        Spots(new RectangleF(cx - rx + 6, cy - (0.5f * ry), 28, 30), 3, 2.5f, 4f, k.Marking, markA, k.Seed + 5);
-                        Spots(new RectangleF(cx + rx - 34, cy - (0.5f * ry), 28, 30), 3, 2.5f, 4f, k.Marking, markA, k.Seed + 9);
+                        Spots(new RectangleF(cx - rx + 6, cy - (0.5f * ry), 28, 30), 3, 2.5f, 4f, k.Marking, _markA, k.Seed + 5);
+                        Spots(new RectangleF(cx + rx - 34, cy - (0.5f * ry), 28, 30), 3, 2.5f, 4f, k.Marking, _markA, k.Seed + 9);
                     }
 
                     break;

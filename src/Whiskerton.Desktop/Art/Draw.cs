@@ -57,12 +57,20 @@ internal static class Draw
         return s;
     }
 
-    /// <summary>Mirror image about the vertical line x = cx, point order reversed so the winding stays.</summary>
-    public static List<Vector2> Mirror(IEnumerable<Vector2> pts, float cx)
+    /// <summary>
+    /// A closed outline symmetric about x = cx from its right half (top to bottom on the axis):
+    /// the half, then its mirror image back up, the two axis points not repeated.
+    /// </summary>
+    public static List<Vector2> Symmetric(IReadOnlyList<Vector2> half, float cx)
     {
-        var res = pts.Select(p => new Vector2((2 * cx) - p.X, p.Y)).ToList();
-        res.Reverse();
-        return res;
+        var pts = new List<Vector2>((half.Count * 2) - 2);
+        pts.AddRange(half);
+        for (var i = half.Count - 2; i >= 1; i--)
+        {
+            pts.Add(new Vector2((2 * cx) - half[i].X, half[i].Y));
+        }
+
+        return pts;
     }
 
     /// <summary>
@@ -99,13 +107,13 @@ internal static class Draw
         var pts = new List<Vector2>((n * 2) + 30);
         if (roundStart)
         {
-            AddCap(pts, c[0], normals[0] * -1, width(0) / 2, true);
+            AddCap(pts, c[0], normals[0] * -1, width(0) / 2);
         }
 
         pts.AddRange(left);
         if (roundEnd)
         {
-            AddCap(pts, c[n], normals[n], width(1) / 2, false);
+            AddCap(pts, c[n], normals[n], width(1) / 2);
         }
 
         right.Reverse();
@@ -113,7 +121,7 @@ internal static class Draw
         return pts;
     }
 
-    private static void AddCap(List<Vector2> pts, Vector2 at, Vector2 fromNormal, float r, bool start)
+    private static void AddCap(List<Vector2> pts, Vector2 at, Vector2 fromNormal, float r)
     {
         if (r < 0.3f)
         {
@@ -126,11 +134,6 @@ internal static class Draw
         for (var k = 1; k < K; k++)
         {
             var a = a0 - (MathF.PI * k / K);
-            if (start)
-            {
-                a = a0 - (MathF.PI * k / K);
-            }
-
             pts.Add(at + (new Vector2(MathF.Cos(a), MathF.Sin(a)) * r));
         }
     }

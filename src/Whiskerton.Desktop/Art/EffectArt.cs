@@ -56,8 +56,7 @@ internal static class EffectArt
         }
 
         c.Shadow(cloud, 6, Rgba.Hex("#B8906C", 0.35f), 0, 4);
-        c.Stroke(cloud, 5, Rgba.Hex("#D9BFA6"));
-        c.Fill(cloud, Rgba.Hex("#FFFDF8"));
+        Style.Outlined(c, cloud, Rgba.Hex("#FFFDF8"), 5, Rgba.Hex("#D9BFA6"));
         c.PushClip(cloud);
         c.Fill(shade, Rgba.Hex("#EADCCB"), 0.7f);
         c.PopClip();
@@ -69,8 +68,7 @@ internal static class EffectArt
             bits.AddCircle(C + (MathF.Cos(a) * d), C + (MathF.Sin(a) * d), rng.Range(4, 7));
         }
 
-        c.Stroke(bits, 3, Rgba.Hex("#D9BFA6"));
-        c.Fill(bits, Rgba.Hex("#FFFDF8"));
+        Style.Outlined(c, bits, Rgba.Hex("#FFFDF8"), 3, Rgba.Hex("#D9BFA6"));
         Style.Twinkles(c, [(C, C - 8, 16f), (C - 26, C + 20, 9f), (C + 28, C + 16, 8f)], Rgba.Hex("#FFE7A0", 0.8f));
     });
 }

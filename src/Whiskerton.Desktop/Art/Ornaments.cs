@@ -39,8 +39,7 @@ internal static class Ornaments
     {
         var col = Ribbon(level);
         var band = Poly(Tube(t => Quad(V(cx - 50, chinY - 14), V(cx, chinY + 20), V(cx + 50, chinY - 14), t), _ => 10, 30, roundEnd: true, roundStart: true));
-        c.Stroke(band, 3.5f, col.Darker(0.45f));
-        c.Fill(band, Paint.Linear(cx, chinY - 6, cx, chinY + 8, col.Lighter(0.25f), col.Darker(0.1f)));
+        Style.Outlined(c, band, Paint.Linear(cx, chinY - 6, cx, chinY + 8, col.Lighter(0.25f), col.Darker(0.1f)), 3.5f, col.Darker(0.45f));
         var shine = OpenLine(Enumerable.Range(0, 21).Select(i => Quad(V(cx - 46, chinY - 16), V(cx, chinY + 16), V(cx + 46, chinY - 16), i / 20f)).ToList());
         c.Stroke(shine, 2f, Rgba.White, 0.35f);
     }
@@ -49,8 +48,7 @@ internal static class Ornaments
     {
         c.Stroke(Shape.Circle(x, y - 8, 3.5f), 2.2f, GoldDark);
         var bell = Shape.Circle(x, y, 9.5f);
-        c.Stroke(bell, 3, Rgba.Hex("#8A5A12"));
-        c.Fill(bell, Paint.Radial(x - 3, y - 4, 12, GoldLight, Gold.Darker(0.15f)));
+        Style.Outlined(c, bell, Paint.Radial(x - 3, y - 4, 12, GoldLight, Gold.Darker(0.15f)), 3, Rgba.Hex("#8A5A12"));
         c.Stroke(Shape.Line(x - 7, y + 1, x + 7, y + 1), 2, Rgba.Hex("#8A5A12"), 0.8f);
         c.Fill(Shape.Circle(x, y + 4.5f, 2.3f), Rgba.Hex("#5E3B0A"));
         c.Fill(Shape.Ellipse(x - 3.5f, y - 4, 3, 2, -0.5f), Rgba.White, 0.8f);
@@ -67,14 +65,12 @@ internal static class Ornaments
                 .CubicTo(x + (side * 8), y - 16, x + (side * 26), y - 16, x + (side * 26), y - 2)
                 .CubicTo(x + (side * 26), y + 12, x + (side * 8), y + 12, x, y)
                 .Close();
-            c.Stroke(loop, 3.5f, line);
-            c.Fill(loop, Paint.Linear(x, y - 14, x, y + 10, col.Lighter(0.3f), col.Darker(0.1f)));
+            Style.Outlined(c, loop, Paint.Linear(x, y - 14, x, y + 10, col.Lighter(0.3f), col.Darker(0.1f)), 3.5f, line);
             c.Stroke(Shape.Line(x + (side * 6), y - 2, x + (side * 18), y - 4), 2, col.Darker(0.25f), 0.6f);
         }
 
         var knot = Shape.Ellipse(x, y, 7, 8);
-        c.Stroke(knot, 3, line);
-        c.Fill(knot, Paint.Radial(x - 2, y - 3, 9, col.Lighter(0.35f), col));
+        Style.Outlined(c, knot, Paint.Radial(x - 2, y - 3, 9, col.Lighter(0.35f), col), 3, line);
     }
 
     public static void Cape(Canvas c, float cx, float chinY, float ground, float bw, int level)
@@ -87,8 +83,7 @@ internal static class Ornaments
             .CubicTo(cx + (104 * bw), ground - 60, cx + 80, chinY - 2, cx + 36, chinY - 10)
             .Close();
         c.Shadow(cape, 8, Rgba.Black.WithAlpha(0.25f), 0, 3);
-        c.Stroke(cape, 4, col.Darker(0.5f));
-        c.Fill(cape, Paint.Linear(cx - 100, chinY, cx + 100, ground, (0, col.Lighter(0.2f)), (0.5f, col), (1, col.Darker(0.25f))));
+        Style.Outlined(c, cape, Paint.Linear(cx - 100, chinY, cx + 100, ground, (0, col.Lighter(0.2f)), (0.5f, col), (1, col.Darker(0.25f))), 4, col.Darker(0.5f));
         c.PushClip(cape);
         var folds = new Shape();
         foreach (var side in new[] { -1f, 1f })
@@ -107,8 +102,7 @@ internal static class Ornaments
     public static void Clasp(Canvas c, float x, float y)
     {
         var s = Shape.Circle(x, y, 8.5f);
-        c.Stroke(s, 3, GoldDark.Darker(0.3f));
-        c.Fill(s, Paint.Radial(x - 2, y - 3, 10, GoldLight, Gold));
+        Style.Outlined(c, s, Paint.Radial(x - 2, y - 3, 10, GoldLight, Gold), 3, GoldDark.Darker(0.3f));
         c.Fill(Shape.Circle(x, y, 4.2f), Paint.Radial(x - 1, y - 1.5f, 5, Rgba.Hex("#FF8A9A"), Rgba.Hex("#C81E3A")));
         c.Fill(Shape.Circle(x - 1.3f, y - 1.6f, 1.3f), Rgba.White, 0.9f);
     }
@@ -129,15 +123,13 @@ internal static class Ornaments
             .QuadTo(cx, baseY + 11, cx - W, baseY + 6)
             .Close();
         c.Shadow(crown, 4, Rgba.Black.WithAlpha(0.3f), 0, 3);
-        c.Stroke(crown, 4, Rgba.Hex("#8A5A12"));
-        c.Fill(crown, GoldPaint(cx - W, baseY - 30, cx + W, baseY + 8));
+        Style.Outlined(c, crown, GoldPaint(cx - W, baseY - 30, cx + W, baseY + 8), 4, Rgba.Hex("#8A5A12"));
         var band = new Shape();
         band.MoveTo(cx - W, baseY - 1).QuadTo(cx, baseY + 4, cx + W, baseY - 1);
         c.Stroke(band, 2, GoldDark, 0.7f);
         foreach (var (x, y) in new[] { (cx - W - 3, baseY - 22), (cx, baseY - 30), (cx + W + 3, baseY - 22) })
         {
-            c.Stroke(Shape.Circle(x, y, 4), 2.5f, Rgba.Hex("#8A5A12"));
-            c.Fill(Shape.Circle(x, y, 4), Paint.Radial(x - 1, y - 1.5f, 5, Rgba.White, Gold));
+            Style.Outlined(c, Shape.Circle(x, y, 4), Paint.Radial(x - 1, y - 1.5f, 5, Rgba.White, Gold), 2.5f, Rgba.Hex("#8A5A12"));
         }
 
         var gem = Gems[level % Gems.Length];

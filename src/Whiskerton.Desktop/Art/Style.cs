@@ -53,8 +53,7 @@ internal static class Style
             c.Shadow(whole, 6, ShadowTone.WithAlpha(0.35f), 0, 3);
         }
 
-        c.Stroke(whole, outline, Line);
-        c.Fill(whole, col.Darker(0.28f));
+        Outlined(c, whole, col.Darker(0.28f), outline);
         var face = Shape.RoundRect(x, y, w, h - lip, r);
         c.Fill(face, TopLit(col, y, y + h - lip));
         Gloss(c, x, y, w, h - lip, r);
@@ -116,8 +115,7 @@ internal static class Style
                 .CubicTo(cx + (side * w * 0.06f), by - (w * 0.36f), cx + (side * w * 0.42f), by - (w * 0.34f), cx + (side * w * 0.34f), by - (w * 0.08f))
                 .CubicTo(cx + (side * w * 0.3f), by + (w * 0.04f), cx + (side * w * 0.12f), by + (w * 0.04f), cx, by)
                 .Close();
-            c.Stroke(loop, 5, ribbon.Darker(0.5f));
-            c.Fill(loop, Paint.Linear(cx, by - (w * 0.34f), cx, by, ribbon.Lighter(0.35f), ribbon.Darker(0.08f)));
+            Outlined(c, loop, Paint.Linear(cx, by - (w * 0.34f), cx, by, ribbon.Lighter(0.35f), ribbon.Darker(0.08f)), 5, ribbon.Darker(0.5f));
             var fold = new Shape();
             fold.MoveTo(cx + (side * w * 0.04f), by - (w * 0.04f)).QuadTo(cx + (side * w * 0.14f), by - (w * 0.2f), cx + (side * w * 0.28f), by - (w * 0.12f));
             c.Stroke(fold, 3, ribbon.Darker(0.3f), 0.6f);

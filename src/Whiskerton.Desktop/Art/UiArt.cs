@@ -16,8 +16,7 @@ internal static class UiArt
     {
         var card = Shape.RoundRect(8, 6, 144, 144, 40);
         c.Shadow(card, 7, Style.ShadowTone.WithAlpha(0.4f), 0, 3);
-        c.Stroke(card, 7, Style.Line);
-        c.Fill(card, Paint.Linear(0, 6, 0, 150, (0, Rgba.Hex("#FFF9EE")), (0.5f, Style.Cream), (1, Rgba.Hex("#FBE3C0"))));
+        Style.Outlined(c, card, Paint.Linear(0, 6, 0, 150, (0, Rgba.Hex("#FFF9EE")), (0.5f, Style.Cream), (1, Rgba.Hex("#FBE3C0"))), 7);
         c.Stroke(Shape.RoundRect(20, 18, 120, 120, 28), 4, Rgba.Hex("#EFC48E"), 0.8f);
         c.Fill(Shape.RoundRect(22, 14, 116, 10, 5), Rgba.White, 0.6f);
     });
@@ -34,11 +33,9 @@ internal static class UiArt
     {
         var lip = Shape.Circle(64, 68, 54);
         c.Shadow(lip, 6, Style.ShadowTone.WithAlpha(0.4f), 0, 3);
-        c.Stroke(lip, 6, Style.Line);
-        c.Fill(lip, Style.Coral.Darker(0.3f));
+        Style.Outlined(c, lip, Style.Coral.Darker(0.3f), 6);
         var face = Shape.Circle(64, 62, 54);
-        c.Stroke(face, 6, Style.Line);
-        c.Fill(face, Paint.Radial(50, 44, 76, Style.Coral.Lighter(0.3f), Style.Coral.Darker(0.05f)));
+        Style.Outlined(c, face, Paint.Radial(50, 44, 76, Style.Coral.Lighter(0.3f), Style.Coral.Darker(0.05f)), 6);
         c.Stroke(Style.Cross(64, 62, 26, plus: false), 20, Style.Coral.Darker(0.55f));
         c.Stroke(Style.Cross(64, 62, 26, plus: false), 13, Rgba.White);
         Style.Gloss(c, 10, 8, 108, 108, 54, 0.3f);
@@ -159,8 +156,7 @@ internal static class UiArt
     public static RgbaImage LoadingBarBack() => Style.Picture(160, 80, c =>
     {
         var trough = Shape.RoundRect(4, 4, 152, 72, 36);
-        c.Stroke(trough, 6, Style.Line);
-        c.Fill(trough, Rgba.Hex("#F3D3A8"));
+        Style.Outlined(c, trough, Rgba.Hex("#F3D3A8"), 6);
         c.PushClip(trough);
         c.Fill(Shape.RoundRect(4, -6, 152, 30, 15), Style.ShadowTone, 0.22f);
         c.PopClip();
@@ -242,8 +238,7 @@ internal static class UiArt
     {
         var card = Shape.RoundRect(10, 10, 580, 780, 60);
         c.Shadow(card, 8, Style.ShadowTone.WithAlpha(0.4f), 0, 4);
-        c.Stroke(card, 8, Style.Line);
-        c.Fill(card, Paint.Linear(0, 10, 0, 790, top, bottom));
+        Style.Outlined(c, card, Paint.Linear(0, 10, 0, 790, top, bottom), 8);
         c.PushClip(card);
         Style.Twinkles(c, [(80f, 220f, 14f), (520f, 240f, 12f), (60f, 620f, 10f), (540f, 600f, 14f)], Rgba.Hex("#FFF2B0", 0.9f));
         c.PopClip();
