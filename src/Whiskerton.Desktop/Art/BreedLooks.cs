@@ -1,3 +1,5 @@
+using Whiskerton.Game.Screens;
+
 namespace Whiskerton.Desktop.Art;
 
 public enum CoatPattern
@@ -157,7 +159,7 @@ public sealed record BreedLook(
 /// <summary>The fifty cats, by level. Level 1 is a plain kitten; 2 to 50 are the breeds.</summary>
 public static class BreedLooks
 {
-    public const int Count = 50;
+    public const int Count = PictureNames.CatLevels;
 
     private static readonly BreedLook[] Looks = Build();
 

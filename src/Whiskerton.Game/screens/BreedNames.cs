@@ -7,7 +7,7 @@ namespace Whiskerton.Game.Screens;
 public static class BreedNames
 {
     public const int FirstNamedLevel = 2;
-    public const int LastLevel = 50;
+    public const int LastLevel = PictureNames.CatLevels;
 
     private static readonly string[] Names =
     [
