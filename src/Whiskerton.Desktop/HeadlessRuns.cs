@@ -14,9 +14,7 @@ namespace Whiskerton.Desktop;
 /// </summary>
 internal static class HeadlessRuns
 {
-    public const float FrameTime = 1f / 60f;
-
-    public static int Frames(DesktopOptions options, TextWriter stdout, TextWriter stderr)
+    public static int Frames(DesktopOptions options, TextWriter stderr)
     {
         using var startup = Startup.Open(options, stderr);
         var host = NewHost(startup, startup.SeedFor(options));
@@ -33,8 +31,7 @@ internal static class HeadlessRuns
 
         host.Engine.SetPaused(true);
         startup.Log.Line(stop.IsSet ? $"Stopped by a signal after {ran} frames; progress saved." : $"Ran {ran} frames; progress saved.");
-        _ = stdout;
-        return Report(host.Engine, startup);
+        return startup.ExitCodeFor(host.Engine);
     }
 
     public static int Bot(DesktopOptions options, TextWriter stdout, TextWriter stderr) =>
@@ -85,19 +82,9 @@ internal static class HeadlessRuns
         return code;
     }
 
+    // One frame length for every run without a window: the bot counts its game minutes in these frames.
     private static HeadlessHost NewHost(Startup startup, int seed) =>
-        new(startup.Store, seed, FrameTime, DateTime.Now, startup.Log) { Audio = { Record = false } };
-
-    private static int Report(GameEngine engine, Startup startup)
-    {
-        if (engine.Errors.Count == 0)
-        {
-            return 0;
-        }
-
-        startup.Log.Line($"The game threw {engine.Errors.Count} exceptions during the run (each is in the log above).");
-        return 1;
-    }
+        new(startup.Store, seed, QualityRun.FrameTime, DateTime.Now, startup.Log) { Audio = { Record = false } };
 }
 
 /// <summary>Set by SIGTERM or SIGINT: the run stops at the end of its frame and saves.</summary>

@@ -38,7 +38,7 @@ internal static class Program
                 { Gallery: { } sheet } => Art.Gallery.Run(sheet, Console.Error.WriteLine),
                 { Headless: true, Bot: true } => HeadlessRuns.Bot(options, Console.Out, Console.Error),
                 { Headless: true, FuzzFrames: not null } => HeadlessRuns.Fuzz(options, Console.Out, Console.Error),
-                { Headless: true } => HeadlessRuns.Frames(options, Console.Out, Console.Error),
+                { Headless: true } => HeadlessRuns.Frames(options, Console.Error),
                 _ => RaylibHost.Run(options, sinceStart, Console.Error),
             };
         }

@@ -343,15 +343,7 @@ internal sealed class RaylibHost
     private int Finished(bool screenshotSaved)
     {
         _log.Line($"Drew the {_options.Frames} frames asked for.");
-
-        // A scripted run fails loudly when the game threw along the way.
-        if (_engine.Errors.Count > 0)
-        {
-            _log.Line($"The game threw {_engine.Errors.Count} exceptions during the run (each is in the log above).");
-            return 1;
-        }
-
-        return screenshotSaved ? 0 : 1;
+        return _startup.ExitCodeFor(_engine) != 0 || !screenshotSaved ? 1 : 0;
     }
 
     private void FollowFocus(bool minimised)

@@ -94,6 +94,18 @@ internal sealed class Startup : IDisposable
         return picked;
     }
 
+    /// <summary>A scripted run fails loudly when the game threw along the way: 1 (said in the log) or 0.</summary>
+    public int ExitCodeFor(GameEngine engine)
+    {
+        if (engine.Errors.Count == 0)
+        {
+            return 0;
+        }
+
+        Log.Line($"The game threw {engine.Errors.Count} exceptions during the run (each is in the log above).");
+        return 1;
+    }
+
     public void Dispose()
     {
         if (_disposed)
