@@ -9,12 +9,8 @@ namespace Whiskerton.Desktop.Quality;
 /// <summary>What the bot and the invariant checks see of the board: the level standing on each built kennel.</summary>
 internal sealed class BoardView
 {
-    private readonly List<Collider> _hits = new();
-
     /// <summary>Level of the cat on each built kennel (0 for nothing, -1 for something that is not a cat).</summary>
     public int[] Levels { get; private set; } = [];
-
-    public int KennelCount { get; private set; }
 
     public MainKennel? Kennel { get; private set; }
 
@@ -26,17 +22,16 @@ internal sealed class BoardView
         Kennel = MainKennel._mainKennel;
         if (Kennel is null || Kennel.IsDestroyed)
         {
-            KennelCount = 0;
             return;
         }
 
-        KennelCount = Math.Clamp(Kennel.KennelCount, 0, Math.Min(25, Kennel.KennelPositions.Count));
-        if (Levels.Length != KennelCount)
+        var built = Kennel.BuiltKennels;
+        if (Levels.Length != built)
         {
-            Levels = new int[KennelCount];
+            Levels = new int[built];
         }
 
-        for (var i = 0; i < KennelCount; i++)
+        for (var i = 0; i < built; i++)
         {
             var p = Kennel.KennelPositions[i];
             var hit = engine.Scene.Physics.OverlapCircle(new Vector2(p.X, p.Y), 0.01f);
@@ -44,13 +39,17 @@ internal sealed class BoardView
         }
     }
 
+    /// <summary>A cat piece in play: live, shown, able to be touched, and tagged with its level.</summary>
+    public static bool IsCat(GameObject o) =>
+        !o.IsDestroyed && o.ActiveInHierarchy && o.GetComponent<Collider>() is not null && TryLevel(o, out _);
+
     /// <summary>Every cat piece on the board, wherever it stands.</summary>
     public static int CountCats(Scene scene)
     {
         var n = 0;
         foreach (var o in scene.Objects)
         {
-            if (!o.IsDestroyed && o.ActiveInHierarchy && o.GetComponent<Collider>() is not null && TryLevel(o, out _))
+            if (IsCat(o))
             {
                 n++;
             }

@@ -21,7 +21,6 @@ internal sealed class Invariants
     private readonly int _seed;
     private readonly int[] _lastCounters = new int[RisingKeys.Length];
     private readonly List<Collider> _hits = new();
-    private readonly BoardView _view = new();
     private bool _primed;
     private long _lastCats;
     private long _lastArrived;
@@ -60,17 +59,19 @@ internal sealed class Invariants
         }
 
         var cats = BoardView.CountCats(engine.Scene);
-        if (_primed)
+        for (var i = 0; i < RisingKeys.Length; i++)
         {
-            for (var i = 0; i < RisingKeys.Length; i++)
+            var now = PlayerPrefs.GetInt(RisingKeys[i], 0);
+            if (_primed && now < _lastCounters[i])
             {
-                var now = PlayerPrefs.GetInt(RisingKeys[i], 0);
-                if (now < _lastCounters[i])
-                {
-                    Fail(frame, $"the stored counter \"{RisingKeys[i]}\" fell from {_lastCounters[i]} to {now}");
-                }
+                Fail(frame, $"the stored counter \"{RisingKeys[i]}\" fell from {_lastCounters[i]} to {now}");
             }
 
+            _lastCounters[i] = now;
+        }
+
+        if (_primed)
+        {
             var arrived = BoardStats.Arrived - _lastArrived;
             var merged = BoardStats.Merged - _lastMerged;
             var mergedAway = BoardStats.MergedAway - _lastMergedAway;
@@ -82,11 +83,6 @@ internal sealed class Invariants
             {
                 Fail(frame, $"there are {cats} cats where {expected} were expected (before {_lastCats}, arrived {arrived}, merged {merged}, merged away {mergedAway}, sold {sold})");
             }
-        }
-
-        for (var i = 0; i < RisingKeys.Length; i++)
-        {
-            _lastCounters[i] = PlayerPrefs.GetInt(RisingKeys[i], 0);
         }
 
         _lastCats = cats;
@@ -112,8 +108,8 @@ internal sealed class Invariants
             return;
         }
 
-        _view.Read(engine);
-        for (var i = 0; i < _view.KennelCount; i++)
+        var built = kennel.BuiltKennels;
+        for (var i = 0; i < built; i++)
         {
             var p = kennel.KennelPositions[i];
             engine.Scene.Physics.OverlapCircleAll(new System.Numerics.Vector2(p.X, p.Y), 0.01f, _hits);
@@ -125,14 +121,14 @@ internal sealed class Invariants
 
         foreach (var o in engine.Scene.Objects)
         {
-            if (o.IsDestroyed || !o.ActiveInHierarchy || o.GetComponent<Collider>() is null || !BoardView.TryLevel(o, out _))
+            if (!BoardView.IsCat(o))
             {
                 continue;
             }
 
             var at = o.Position;
             var onKennel = false;
-            for (var i = 0; i < _view.KennelCount && !onKennel; i++)
+            for (var i = 0; i < built && !onKennel; i++)
             {
                 var p = kennel.KennelPositions[i];
                 onKennel = MathF.Abs(p.X - at.X) < 0.001f && MathF.Abs(p.Y - at.Y) < 0.001f;
