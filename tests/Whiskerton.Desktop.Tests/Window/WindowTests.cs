@@ -105,18 +105,14 @@ public sealed class WindowTests : IClassFixture<XDisplay>
     [SkippableFact]
     public void A_cat_dragged_with_the_mouse_onto_its_twin_merges()
     {
-        Skip.If(_display.Name is null, _display.SkipReason);
-        Skip.IfNot(_display.IsOwn, "Drives the mouse, so it runs only on an X server of its own, not on yours.");
-        var xdotool = XDisplay.FindOnPath("xdotool");
-        Skip.If(xdotool is null, "Needs xdotool to move the mouse (apt-get install xdotool).");
+        var xdotool = XDoToolOnOwnDisplay("Drives the mouse", "move the mouse");
         using var data = new ScratchFolder();
         ProgramRunTests.PlayPastTheIntro(data.Path);
 
         ProgramRun run;
-        using (var running = RealProgram.Start(["--frames", "2000000000", "--seed", "5", "--data-dir", data.Path], _display.Variables))
+        using (var running = StartOnTheBoard(data.Path, seed: 5))
         {
-            ProgramRunTests.WaitFor(running, () => running.Stderr.Contains("first board frame", StringComparison.Ordinal), "the board to be drawn");
-            var window = XDoTool(xdotool, _display, "search", "--name", RaylibHost.Title).Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+            var window = WindowOf(xdotool);
             var geometry = XDoTool(xdotool, _display, "getwindowgeometry", "--shell", window)
                 .Split('\n', StringSplitOptions.RemoveEmptyEntries)
                 .Select(l => l.Split('='))
@@ -155,18 +151,14 @@ public sealed class WindowTests : IClassFixture<XDisplay>
     [SkippableFact]
     public void Losing_the_focus_pauses_the_game_and_regaining_it_resumes()
     {
-        Skip.If(_display.Name is null, _display.SkipReason);
-        Skip.IfNot(_display.IsOwn, "Moves the keyboard focus, so it runs only on an X server of its own, not on yours.");
-        var xdotool = XDisplay.FindOnPath("xdotool");
-        Skip.If(xdotool is null, "Needs xdotool to move the focus (apt-get install xdotool).");
+        var xdotool = XDoToolOnOwnDisplay("Moves the keyboard focus", "move the focus");
         using var data = new ScratchFolder();
         ProgramRunTests.PlayPastTheIntro(data.Path);
 
         ProgramRun run;
-        using (var running = RealProgram.Start(["--frames", "2000000000", "--seed", "6", "--data-dir", data.Path], _display.Variables))
+        using (var running = StartOnTheBoard(data.Path, seed: 6))
         {
-            ProgramRunTests.WaitFor(running, () => running.Stderr.Contains("first board frame", StringComparison.Ordinal), "the board to be drawn");
-            var window = XDoTool(xdotool, _display, "search", "--name", RaylibHost.Title).Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+            var window = WindowOf(xdotool);
             var root = XDoTool(xdotool, _display, "search", "--maxdepth", "0", "--name", "").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
             XDoTool(xdotool, _display, "windowfocus", window);
 
@@ -186,6 +178,39 @@ public sealed class WindowTests : IClassFixture<XDisplay>
 
         Assert.True(run.ExitCode == 0, run.ToString());
     }
+
+    /// <summary>
+    /// xdotool, for a test that takes over the display's mouse or focus (what it <paramref name="does"/>,
+    /// what it needs xdotool <paramref name="toDo"/>): skipped without a display, on someone else's, or without xdotool.
+    /// </summary>
+    private string XDoToolOnOwnDisplay(string does, string toDo)
+    {
+        Skip.If(_display.Name is null, _display.SkipReason);
+        Skip.IfNot(_display.IsOwn, $"{does}, so it runs only on an X server of its own, not on yours.");
+        var xdotool = XDisplay.FindOnPath("xdotool");
+        Skip.If(xdotool is null, $"Needs xdotool to {toDo} (apt-get install xdotool).");
+        return xdotool;
+    }
+
+    /// <summary>The real program in a window, playing on until it is stopped, once it has drawn the board.</summary>
+    private RealProgram.Running StartOnTheBoard(string folder, int seed)
+    {
+        var running = RealProgram.Start(["--frames", "2000000000", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", folder], _display.Variables);
+        try
+        {
+            ProgramRunTests.WaitFor(running, () => running.Stderr.Contains("first board frame", StringComparison.Ordinal), "the board to be drawn");
+            return running;
+        }
+        catch
+        {
+            running.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>The id of the game's window.</summary>
+    private string WindowOf(string xdotool) =>
+        XDoTool(xdotool, _display, "search", "--name", RaylibHost.Title).Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
 
     private static string XDoTool(string tool, XDisplay display, params string[] args)
     {
