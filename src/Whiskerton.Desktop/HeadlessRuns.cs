@@ -97,7 +97,5 @@ internal sealed class StopFlag : IDisposable
 
     public bool IsSet => _set;
 
-    public void Set() => _set = true;
-
     public void Dispose() => _signals.Dispose();
 }

@@ -16,8 +16,6 @@ internal sealed class FontBank : IDisposable
     private readonly bool[] _loaded = new bool[Sizes.Length];
     private Texture2D _defaultCopy;
 
-    public int Count => _fonts.Length;
-
     /// <summary>False when no system font could be read and raylib's own small font stands in.</summary>
     public bool IsSystemFont { get; private set; }
 

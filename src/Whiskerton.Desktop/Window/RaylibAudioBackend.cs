@@ -17,8 +17,6 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     private readonly List<Player> _players = new();
     private bool _paused;
 
-    public int ClipCount => _clips.Count;
-
     /// <summary>Makes a clip playable by its name. Effects are loaded now; music when first played.</summary>
     public void AddClip(PcmClip clip)
     {

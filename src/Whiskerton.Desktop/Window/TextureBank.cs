@@ -15,8 +15,6 @@ internal sealed class TextureBank : IDisposable
     /// <summary>A picture on the card and the width of its nine-slice border in its own pixels (0: none).</summary>
     public readonly record struct Entry(Texture2D Texture, int Border);
 
-    public int Count => _entries.Count;
-
     public bool Contains(string name) => _entries.ContainsKey(name);
 
     public bool TryGet(string name, out Entry entry) => _entries.TryGetValue(name, out entry);
