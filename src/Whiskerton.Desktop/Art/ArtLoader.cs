@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Runtime.ExceptionServices;
 using Whiskerton.Engine.Loading;
 
 namespace Whiskerton.Desktop.Art;
@@ -30,25 +29,7 @@ public sealed class ArtLoader : ILoadWork
     public float Progress => _names.Count == 0 ? (_work is null ? 0f : 1f) : Volatile.Read(ref _done) / (float)_names.Count;
 
     /// <summary>True once every picture is drawn; a drawing that failed is thrown here, on the caller's thread.</summary>
-    public bool IsDone
-    {
-        get
-        {
-            if (_work is null || !_work.IsCompleted)
-            {
-                return false;
-            }
-
-            if (_work.Exception is { } failure)
-            {
-                // The task wraps the loop's own aggregate; the host wants the drawing's error.
-                var inner = failure.Flatten().InnerExceptions;
-                ExceptionDispatchInfo.Capture(inner.Count == 1 ? inner[0] : failure.Flatten()).Throw();
-            }
-
-            return true;
-        }
-    }
+    public bool IsDone => BackgroundWork.IsDone(_work);
 
     /// <summary>The pictures by name, once <see cref="IsDone"/>.</summary>
     public IReadOnlyDictionary<string, ArtPicture> Pictures

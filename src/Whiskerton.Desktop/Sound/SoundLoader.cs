@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Runtime.ExceptionServices;
 using Whiskerton.Engine.Loading;
 using Whiskerton.Game.Shell;
 
@@ -43,17 +42,7 @@ public sealed class SoundLoader : ILoadWork
     /// True once every clip is made. If making one failed, the failure is thrown here, on the
     /// main thread, rather than leaving the loading bar waiting for ever.
     /// </summary>
-    public bool IsDone
-    {
-        get
-        {
-            if (_work is null || !_work.IsCompleted)
-                return false;
-            if (_work.Exception is { } failure)
-                ExceptionDispatchInfo.Capture(failure.InnerExceptions[0]).Throw();
-            return true;
-        }
-    }
+    public bool IsDone => BackgroundWork.IsDone(_work);
 
     /// <summary>Clips made so far, by name; every name once <see cref="IsDone"/>.</summary>
     public IReadOnlyDictionary<string, PcmClip> Clips => _clips;
