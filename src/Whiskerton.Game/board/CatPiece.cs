@@ -79,7 +79,7 @@ public abstract class CatPiece : Component, IPointerHandler, IContactHandler
 
     /// <summary>The level a tag names, or 0 when the piece is not a cat.</summary>
     public static int LevelOf(GameObject piece) =>
-        int.TryParse(piece.Tag, NumberStyles.None, CultureInfo.InvariantCulture, out var level) && level is >= 1 and <= 50 ? level : 0;
+        int.TryParse(piece.Tag, NumberStyles.None, CultureInfo.InvariantCulture, out var level) && level is >= 1 and <= Screens.CatCatalogue.Levels ? level : 0;
 
     protected static MainKennel? Board => MainKennel._mainKennel is { IsDestroyed: false } board ? board : null;
 

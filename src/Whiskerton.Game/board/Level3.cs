@@ -13,7 +13,7 @@ public class Level3 : CatPiece
     public const float Interval = 10f;
 
     /// <summary>What a sale pays, whatever the piece: the value of a level-50 cat.</summary>
-    public const int SaleLevel = 50;
+    public const int SaleLevel = Screens.CatCatalogue.Levels;
 
     /// <summary>The home: the slot point of the piece's kennel.</summary>
     public System.Numerics.Vector3 thirdLvlPos

@@ -19,7 +19,7 @@ namespace Whiskerton.Game.Screens;
 /// </remarks>
 public static class CatCatalogue
 {
-    public const int Levels = 50;
+    public const int Levels = PictureNames.CatLevels;
 
     /// <summary>The final piece pays what a level-50 cat pays, every 10 seconds.</summary>
     public const int TrophyCoinValue = 28_000_000;
