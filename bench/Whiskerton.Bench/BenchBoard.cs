@@ -12,8 +12,6 @@ internal static class BenchBoard
     /// <summary>A host showing the board after its first frame, with no cat on it yet.</summary>
     public static (HeadlessHost Host, MainKennel Board) Open()
     {
-        MainKennel.isIntro = false;
-        MainKennel.isDialogOpened = false;
         var host = new HeadlessHost(seed: 3);
         host.Audio.Record = false;
         host.Store.SetInt("intro", 7);

@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Whiskerton.Engine.Hosting;
 using Whiskerton.Game.Board;
-using Whiskerton.Game.Rewards;
+using Whiskerton.Game.Core;
 
 namespace Whiskerton.Bench;
 
@@ -16,15 +16,17 @@ namespace Whiskerton.Bench;
 [MemoryDiagnoser]
 public class FrameBenchmarks
 {
-    private HeadlessHost _host = null!;
+    private HeadlessHost _full = null!;
+    private HeadlessHost _empty = null!;
 
-    // One board a run: the game keeps its controllers in class-wide slots, so two boards in one
-    // process would reach into each other's.
-    [GlobalSetup(Target = nameof(FullBoard))]
-    public void SetupFull() => _host = Board(cats: true);
-
-    [GlobalSetup(Target = nameof(EmptyBoard))]
-    public void SetupEmpty() => _host = Board(cats: false);
+    // Both boards live side by side: each game keeps its own state, and a frame runs on the
+    // game of the engine it is given.
+    [GlobalSetup]
+    public void Setup()
+    {
+        _full = Board(cats: true);
+        _empty = Board(cats: false);
+    }
 
     private static HeadlessHost Board(bool cats)
     {
@@ -37,11 +39,11 @@ public class FrameBenchmarks
                 host.RunFrames(7); // staggered timers: the cats pay on different frames
             }
 
-            DoubleMoney._doubleMoney!.isTimer = true;
+            GameState.Of(host.Engine).DoubleMoney!.isTimer = true;
         }
         else
         {
-            MainKennel.isIntro = true;
+            GameState.Of(host.Engine).IsIntro = true;
         }
 
         host.RunSeconds(30);
@@ -55,8 +57,8 @@ public class FrameBenchmarks
     }
 
     [Benchmark(Description = "frame, full 25-kennel board of paying cats")]
-    public void FullBoard() => _host.Frame();
+    public void FullBoard() => _full.Frame();
 
     [Benchmark(Description = "frame, empty board")]
-    public void EmptyBoard() => _host.Frame();
+    public void EmptyBoard() => _empty.Frame();
 }

@@ -16,7 +16,7 @@ public static class WhiskertonGame
     /// <summary>Installs the game and opens the named screen (tests and benchmarks go straight to the board).</summary>
     public static void Install(GameEngine engine, string firstScreen)
     {
-        PlayerPrefs.Store = engine.Store;
+        GameState.Install(engine);
         engine.RegisterScreen(new ScreenDefinition(SplashScreen, SplashScreenBuilder.Build));
         engine.RegisterScreen(new ScreenDefinition(MainScreen, MainScreenBuilder.Build));
         engine.LoadScreen(firstScreen);

@@ -38,6 +38,12 @@ public sealed class GameEngine
     /// <summary>A stall or a minimised window never releases more than this much game time at once.</summary>
     public const float MaxFrameTime = 1f / 3f;
 
+    // The engine that last ran on this thread. A game keeps class-wide names for its controllers
+    // (the slots other code reaches them through); they resolve through this to the state of one
+    // running game, so two engines on two threads never see each other's.
+    [ThreadStatic]
+    private static GameEngine? _current;
+
     private readonly Dictionary<string, ScreenDefinition> _screens = new(StringComparer.Ordinal);
     private readonly Dictionary<Type, object> _services = new();
     private readonly Queue<InputEvent> _input = new();
@@ -61,7 +67,14 @@ public sealed class GameEngine
         Scheduler = new Scheduler(this);
         Pointer = new PointerRouter(this);
         Scene = new Scene(this);
+        _current = this;
     }
+
+    /// <summary>The engine made or run last on this thread: the one a frame, a pause or a load is running on.</summary>
+    public static GameEngine? Current => _current;
+
+    /// <summary>Makes this engine the thread's current one without running a frame (a test or tool that drives two).</summary>
+    public void MakeCurrent() => _current = this;
 
     public IKeyValueStore Store { get; }
 
@@ -116,6 +129,7 @@ public sealed class GameEngine
             throw new ArgumentException($"No screen named '{name}'.", nameof(name));
         }
 
+        _current = this;
         _pendingScreen = name;
     }
 
@@ -152,6 +166,7 @@ public sealed class GameEngine
     /// </summary>
     public void SetPaused(bool paused)
     {
+        _current = this;
         if (IsPaused == paused)
         {
             return;
@@ -175,6 +190,7 @@ public sealed class GameEngine
     /// <summary>Runs one frame of <paramref name="frameTime"/> seconds. A paused application runs none.</summary>
     public void Frame(float frameTime)
     {
+        _current = this;
         if (_pendingScreen is not null && CurrentScreen is null)
         {
             SwitchScreen();

@@ -28,8 +28,8 @@ public abstract class CatPiece : Component, IPointerHandler, IContactHandler
 
     public const int SaleValuePerLevel = 600;
 
-    // One list serves every piece: everything runs on the game's one thread.
-    private static readonly List<Collider> Hits = new(8);
+    // One list serves every piece of a game: everything of a game runs on its one thread.
+    private List<Collider> Hits => GameState.Of(Engine).Hits;
 
     /// <summary>The piece's home: the slot point of its kennel.</summary>
     protected Vector3 home;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Whiskerton.Engine.Core;
 using Whiskerton.Engine.Rendering;
 using Whiskerton.Engine.UI;
+using Whiskerton.Game.Core;
 
 namespace Whiskerton.Game.Board;
 
@@ -9,7 +10,11 @@ namespace Whiskerton.Game.Board;
 public sealed class CoinAnimationDisable : Component
 {
     /// <summary>The sale-coin animation has ended; the board then hides the coin.</summary>
-    public static bool isDELETE;
+    public static bool isDELETE
+    {
+        get => GameState.Current.IsDelete;
+        set => GameState.Current.IsDelete = value;
+    }
 
     public void MatchAnimation() => GameObject.Destroy();
 
@@ -113,7 +118,11 @@ public sealed class BoardAnchor : Component
 /// </summary>
 public sealed class BoardShake : Component
 {
-    public static BoardShake? _boardShake;
+    public static BoardShake? _boardShake
+    {
+        get => GameState.Find()?.BoardShake;
+        set => GameState.Current.BoardShake = value;
+    }
 
     public float Duration = 0.25f;
 
@@ -128,13 +137,14 @@ public sealed class BoardShake : Component
     /// <summary>How many shakes were started, for tests and the host.</summary>
     public int Shakes { get; private set; }
 
-    protected override void Awake() => _boardShake = this;
+    protected override void Awake() => GameState.Of(Engine).BoardShake = this;
 
     protected override void OnDestroy()
     {
-        if (_boardShake == this)
+        var state = GameState.Of(Engine);
+        if (state.BoardShake == this)
         {
-            _boardShake = null;
+            state.BoardShake = null;
             Engine.Camera.ShakeOffset = Vector2.Zero;
         }
     }

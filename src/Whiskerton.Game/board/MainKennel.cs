@@ -23,13 +23,25 @@ public sealed partial class MainKennel : Component
     public const float BoostedSpawnSeconds = 3f;
     public const int MaxKennels = 25;
 
-    public static MainKennel? _mainKennel;
+    public static MainKennel? _mainKennel
+    {
+        get => GameState.Find()?.MainKennel;
+        set => GameState.Current.MainKennel = value;
+    }
 
     /// <summary>A dialog is on screen: cats cannot be dragged.</summary>
-    public static bool isDialogOpened;
+    public static bool isDialogOpened
+    {
+        get => GameState.Current.IsDialogOpened;
+        set => GameState.Current.IsDialogOpened = value;
+    }
 
     /// <summary>An intro is on screen: the spawn timer waits.</summary>
-    public static bool isIntro;
+    public static bool isIntro
+    {
+        get => GameState.Current.IsIntro;
+        set => GameState.Current.IsIntro = value;
+    }
 
     // Layout and templates, laid out with the screen.
     public List<GameObject> SlotMarkers = new();
@@ -91,7 +103,7 @@ public sealed partial class MainKennel : Component
     {
         KennelCount = PlayerPrefManager.GetKennelIndex();
 
-        InstanceSlot.Replace(ref _mainKennel, this);
+        InstanceSlot.Replace(ref GameState.Of(Engine).MainKennel, this);
 
         foreach (var marker in SlotMarkers)
         {
@@ -103,7 +115,7 @@ public sealed partial class MainKennel : Component
 
     protected override void OnDestroy()
     {
-        InstanceSlot.Leave(ref _mainKennel, this);
+        InstanceSlot.Leave(ref GameState.Of(Engine).MainKennel, this);
     }
 
     /// <summary>Number of kennels the stored count may build: a damaged count never builds more than the board has.</summary>

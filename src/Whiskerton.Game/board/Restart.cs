@@ -8,7 +8,11 @@ namespace Whiskerton.Game.Board;
 /// <summary>The start screen's controls: erase all progress and begin as on a fresh install, or quit.</summary>
 public sealed class Restart : Component
 {
-    public static Restart? _restart;
+    public static Restart? _restart
+    {
+        get => GameState.Find()?.Restart;
+        set => GameState.Current.Restart = value;
+    }
 
     public GameObject PlayPanel = null!;
 
@@ -17,7 +21,7 @@ public sealed class Restart : Component
     protected override void Awake()
     {
         PlayPanel.SetActive(true);
-        InstanceSlot.Replace(ref _restart, this);
+        InstanceSlot.Replace(ref GameState.Of(Engine).Restart, this);
 
         source = Engine.Audio.CreatePlayer();
         source.Clip = SoundNames.ButtonTap;
@@ -29,7 +33,7 @@ public sealed class Restart : Component
 
     protected override void OnDestroy()
     {
-        InstanceSlot.Leave(ref _restart, this);
+        InstanceSlot.Leave(ref GameState.Of(Engine).Restart, this);
     }
 
     public void RestartButton()

@@ -12,7 +12,11 @@ namespace Whiskerton.Game.Board;
 public sealed class manager : Component
 #pragma warning restore CS8981
 {
-    public static manager? _Instant;
+    public static manager? _Instant
+    {
+        get => GameState.Find()?.Manager;
+        set => GameState.Current.Manager = value;
+    }
 
     public Label CoinText = null!;
 
@@ -27,12 +31,12 @@ public sealed class manager : Component
 
     protected override void Awake()
     {
-        InstanceSlot.Replace(ref _Instant, this);
+        InstanceSlot.Replace(ref GameState.Of(Engine).Manager, this);
     }
 
     protected override void OnDestroy()
     {
-        InstanceSlot.Leave(ref _Instant, this);
+        InstanceSlot.Leave(ref GameState.Of(Engine).Manager, this);
     }
 
     protected override void Update()

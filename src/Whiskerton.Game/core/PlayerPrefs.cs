@@ -8,13 +8,8 @@ namespace Whiskerton.Game.Core;
 /// </summary>
 public static class PlayerPrefs
 {
-    private static IKeyValueStore? _store;
-
-    public static IKeyValueStore Store
-    {
-        get => _store ?? throw new InvalidOperationException("The game has not been installed on an engine yet.");
-        set => _store = value;
-    }
+    /// <summary>The store of the game on this thread's current engine.</summary>
+    public static IKeyValueStore Store => GameState.Current.Store;
 
     public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
 

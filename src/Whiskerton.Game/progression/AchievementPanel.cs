@@ -10,16 +10,20 @@ namespace Whiskerton.Game.Progression;
 /// </summary>
 public sealed class AchievementPanel : Component
 {
-    public static AchievementPanel? _achievementPanel;
+    public static AchievementPanel? _achievementPanel
+    {
+        get => GameState.Find()?.AchievementPanel;
+        set => GameState.Current.AchievementPanel = value;
+    }
 
     /// <summary>A claimed cat reward found no free kennel; cleared by the board-full popup's OK.</summary>
     public bool _FULL;
 
-    protected override void Awake() => _achievementPanel = this;
+    protected override void Awake() => GameState.Of(Engine).AchievementPanel = this;
 
     protected override void OnDestroy()
     {
-        InstanceSlot.Leave(ref _achievementPanel, this);
+        InstanceSlot.Leave(ref GameState.Of(Engine).AchievementPanel, this);
     }
 
     public void CalculatingMergedPuppies()

@@ -10,7 +10,11 @@ namespace Whiskerton.Game.Progression;
 /// </summary>
 public sealed class DailyTask : Component
 {
-    public static DailyTask? _dailyTask;
+    public static DailyTask? _dailyTask
+    {
+        get => GameState.Find()?.DailyTask;
+        set => GameState.Current.DailyTask = value;
+    }
 
     /// <summary>Bar and label of the merges task.</summary>
     public Picture? image3;
@@ -22,11 +26,11 @@ public sealed class DailyTask : Component
 
     public Label? text4;
 
-    protected override void Awake() => _dailyTask = this;
+    protected override void Awake() => GameState.Of(Engine).DailyTask = this;
 
     protected override void OnDestroy()
     {
-        InstanceSlot.Leave(ref _dailyTask, this);
+        InstanceSlot.Leave(ref GameState.Of(Engine).DailyTask, this);
     }
 
     /// <summary>Moves a task's bar by <paramref name="step"/> and writes its "n/goal" label.</summary>

@@ -9,17 +9,21 @@ namespace Whiskerton.Game.Rewards;
 /// </summary>
 public sealed class DoubleMoney : Component
 {
-    public static DoubleMoney? _doubleMoney;
+    public static DoubleMoney? _doubleMoney
+    {
+        get => GameState.Find()?.DoubleMoney;
+        set => GameState.Current.DoubleMoney = value;
+    }
 
     /// <summary>The boost runs: every cat pays twice its value.</summary>
     public bool isTimer;
 
     public static bool IncomeDoubled => _doubleMoney?.isTimer ?? false;
 
-    protected override void Awake() => _doubleMoney = this;
+    protected override void Awake() => GameState.Of(Engine).DoubleMoney = this;
 
     protected override void OnDestroy()
     {
-        InstanceSlot.Leave(ref _doubleMoney, this);
+        InstanceSlot.Leave(ref GameState.Of(Engine).DoubleMoney, this);
     }
 }

@@ -21,7 +21,11 @@ public sealed class Sound
 /// <summary>Plays the game's sounds by name for every other controller, and mutes them for the settings.</summary>
 public sealed class AudioManager : Component
 {
-    public static AudioManager? _audio;
+    public static AudioManager? _audio
+    {
+        get => GameState.Find()?.AudioManager;
+        set => GameState.Current.AudioManager = value;
+    }
 
     public Sound[] sounds = [];
 
@@ -33,7 +37,7 @@ public sealed class AudioManager : Component
     protected override void Awake()
     {
         // The later manager takes the slot: a reloaded screen brings its own.
-        _audio = this;
+        GameState.Of(Engine).AudioManager = this;
         foreach (var s in sounds)
         {
             var player = Engine.Audio.CreatePlayer();
@@ -71,7 +75,7 @@ public sealed class AudioManager : Component
         }
 
         BackaudioSource?.Stop();
-        InstanceSlot.Leave(ref _audio, this);
+        InstanceSlot.Leave(ref GameState.Of(Engine).AudioManager, this);
     }
 
     /// <summary>Plays the first entry with exactly this name; any other name is ignored.</summary>

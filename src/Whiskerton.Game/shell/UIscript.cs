@@ -9,7 +9,11 @@ namespace Whiskerton.Game.Shell;
 /// </summary>
 public sealed class UIscript : Component
 {
-    public static UIscript? _uIscript;
+    public static UIscript? _uIscript
+    {
+        get => GameState.Find()?.UIscript;
+        set => GameState.Current.UIscript = value;
+    }
 
     /// <summary>Vibration is on.</summary>
     public bool isOn = true;
@@ -20,11 +24,11 @@ public sealed class UIscript : Component
     protected override void Awake()
     {
         isOn = true;
-        _uIscript = this;
+        GameState.Of(Engine).UIscript = this;
     }
 
     protected override void OnDestroy()
     {
-        InstanceSlot.Leave(ref _uIscript, this);
+        InstanceSlot.Leave(ref GameState.Of(Engine).UIscript, this);
     }
 }

@@ -11,10 +11,7 @@ namespace Whiskerton.Desktop.Tests.BadValues;
 /// <summary>The game on the headless host over a real save file in a folder, as the program runs it.</summary>
 internal sealed class SavedGame : IDisposable
 {
-    /// <summary>
-    /// The game's controllers keep class-wide slots, so every test class that plays it joins the
-    /// one collection of the quality runs (by name), which runs alone.
-    /// </summary>
+    /// <summary>The collection of the test classes that play whole games over real files.</summary>
     public const string Collection = "Plays the game";
 
     private SavedGame(StoreOpenResult opened, KeyValueStore store, HeadlessHost host)
@@ -32,10 +29,6 @@ internal sealed class SavedGame : IDisposable
 
     public static SavedGame Start(string folder, int seed, List<string>? log = null)
     {
-        MainKennel._mainKennel = null;
-        MainKennel.isDialogOpened = false;
-        MainKennel.isIntro = false;
-        BoardStats.Reset();
         var opened = SqliteStoreBackend.Open(folder, log is null ? null : log.Add);
         var store = new KeyValueStore(opened.Backend, log is null ? null : log.Add);
         var host = new HeadlessHost(store, seed, QualityRun.FrameTime);
@@ -66,6 +59,5 @@ internal sealed class SavedGame : IDisposable
     {
         Host.Engine.SetPaused(true);
         Store.Dispose();
-        PlayerPrefs.Store = new KeyValueStore(new MemoryStoreBackend());
     }
 }

@@ -6,8 +6,8 @@ using Whiskerton.Game.Board;
 
 namespace Whiskerton.Desktop.Tests.Quality;
 
-/// <summary>The game's controllers keep class-wide slots, so runs that play it go one at a time.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
+/// <summary>Test classes that play whole games: each game keeps its own state, so they run beside the rest.</summary>
+[CollectionDefinition(Name)]
 public sealed class GameCollection
 {
     public const string Name = "Plays the game";
@@ -18,10 +18,6 @@ public sealed class QualityRunTests
 {
     private static HeadlessHost NewGame(int seed)
     {
-        MainKennel._mainKennel = null;
-        MainKennel.isDialogOpened = false;
-        MainKennel.isIntro = false;
-        BoardStats.Reset();
         var host = new HeadlessHost(new KeyValueStore(new MemoryStoreBackend()), seed, QualityRun.FrameTime);
         host.Audio.Record = false;
         WhiskertonGame.Install(host.Engine, WhiskertonGame.MainScreen);

@@ -81,7 +81,6 @@ public sealed class ScreenAndSoundTests
     [Fact]
     public void The_start_screen_bar_follows_the_load_and_hands_over_to_the_board()
     {
-        GameHarness.ResetClassWideState();
         var work = new StepWork(steps: 10);
         var game = new GameHarness(screen: WhiskertonGame.SplashScreen, seedStore: _ => { });
         game.Engine.LoadWorks.Add(work);

@@ -1,3 +1,4 @@
+using Whiskerton.Engine.Hosting;
 using Whiskerton.Engine.Storage;
 using Whiskerton.Game.Core;
 
@@ -7,7 +8,9 @@ public sealed class PlayerPrefManagerTests
 {
     private readonly KeyValueStore _store = new(new MemoryStoreBackend());
 
-    public PlayerPrefManagerTests() => PlayerPrefs.Store = _store;
+    // The store facade reads the store of the game on this thread: a game installed on an engine
+    // that never runs a frame gives it one, with no screen built.
+    public PlayerPrefManagerTests() => WhiskertonGame.Install(new HeadlessHost(_store).Engine);
 
     public static TheoryData<string, Func<int>, int> FreshReads => new()
     {

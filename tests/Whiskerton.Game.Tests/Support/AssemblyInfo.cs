@@ -1,3 +1,3 @@
-// The game's controllers keep their instance slots in static fields, as the game expects, so
-// its tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each game keeps its class-wide state in its own engine, so the game's tests run in parallel
+// like the engine's: one test, one thread, one game.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass, DisableTestParallelization = false)]

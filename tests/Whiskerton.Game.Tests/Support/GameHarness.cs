@@ -4,6 +4,7 @@ using Whiskerton.Engine.Hosting;
 using Whiskerton.Engine.Physics;
 using Whiskerton.Engine.Storage;
 using Whiskerton.Game.Board;
+using Whiskerton.Game.Core;
 using Whiskerton.Game.Screens;
 
 namespace Whiskerton.Game.Tests.Support;
@@ -16,7 +17,6 @@ public sealed class GameHarness
 {
     public GameHarness(MemoryStoreBackend? backend = null, int seed = 7, Action<IKeyValueStore>? seedStore = null, string screen = WhiskertonGame.MainScreen)
     {
-        ResetClassWideState();
         Backend = backend ?? new MemoryStoreBackend();
         Store = new KeyValueStore(Backend);
         seedStore?.Invoke(Store);
@@ -35,7 +35,10 @@ public sealed class GameHarness
 
     public Scene Scene => Host.Scene;
 
-    public MainKennel Kennel => MainKennel._mainKennel ?? throw new InvalidOperationException("No board on screen.");
+    /// <summary>This game's class-wide state: its slots and flags, whatever else runs on this thread.</summary>
+    public GameState State => GameState.Of(Engine);
+
+    public MainKennel Kennel => State.MainKennel ?? throw new InvalidOperationException("No board on screen.");
 
     /// <summary>Closes this run as the window would (pause, flush) and starts a new one over the same saved data.</summary>
     public GameHarness Restart(int seed = 8)
@@ -43,18 +46,6 @@ public sealed class GameHarness
         Engine.SetPaused(true);
         Store.Dispose();
         return new GameHarness(Backend, seed);
-    }
-
-    public static void ResetClassWideState()
-    {
-        MainKennel.isDialogOpened = false;
-        MainKennel.isIntro = false;
-        MainKennel._mainKennel = null;
-        manager._Instant = null;
-        CoinAnimationDisable.isDELETE = false;
-        Whiskerton.Game.Board.Restart._restart = null;
-        BoardShake._boardShake = null;
-        BoardStats.Reset();
     }
 
     /// <summary>The program dies with no pause and no flush: a new run starts over what reached the backend.</summary>
