@@ -15,7 +15,9 @@ namespace Whiskerton.Game.Board;
 /// <summary>
 /// What every cat on the board does, whichever kind it is: it follows the finger while held,
 /// finds a kennel when let go, earns coins on its own timer and can be sold. What a drop onto
-/// another piece means is up to the kind (<see cref="Level1"/>, <see cref="Level3"/>).
+/// another piece means is up to the kind (<see cref="Level1"/>, <see cref="Level3"/>). The way
+/// from the hand into a kennel (reserved home, waiting drop) is kept by the board's
+/// <see cref="CatDrop"/>, whose summary gives the whole sequence.
 /// </summary>
 public abstract class CatPiece : Component, IPointerHandler, IContactHandler
 {
@@ -83,6 +85,9 @@ public abstract class CatPiece : Component, IPointerHandler, IContactHandler
 
     protected static MainKennel? Board => MainKennel._mainKennel is { IsDestroyed: false } board ? board : null;
 
+    /// <summary>The owner of this cat's way back into a kennel, while a board is on screen.</summary>
+    private static CatDrop? Drop => Board?.Drop;
+
     /// <summary>The cat is in the player's hand right now.</summary>
     public bool IsHeld => IsInHand(GameObject);
 
@@ -109,13 +114,7 @@ public abstract class CatPiece : Component, IPointerHandler, IContactHandler
     protected override void OnDestroy() => DropHandled();
 
     /// <summary>The drop this cat was waiting for has been handled (or never will be).</summary>
-    protected void DropHandled()
-    {
-        if (Board is { } board && board.DropPending == this)
-        {
-            board.DropPending = null;
-        }
-    }
+    protected void DropHandled() => Drop?.EndPending(this);
 
     // ---- Income ----
 
@@ -182,10 +181,7 @@ public abstract class CatPiece : Component, IPointerHandler, IContactHandler
         isDragged = true;
         isIN = false;
         GameObject.Position = Engine.Camera.CanvasToBoard(e.CanvasPosition, distance);
-        if (board is not null)
-        {
-            board.Positions = home;
-        }
+        board?.Drop.Reserve(home);
     }
 
     public void OnPointerUp(PointerEventData e)
@@ -203,16 +199,10 @@ public abstract class CatPiece : Component, IPointerHandler, IContactHandler
 
         GameObject.LocalScale = RestingScale;
 
-        // Touching something: the drop step decides on the next physics step. The home kennel
-        // stays reserved until then: were it given up now, a drop-in could take it in the frame
-        // between, and a cat sent home would find another sitting in its kennel.
+        // Touching something: the drop step decides, and the home stays reserved till then.
         if (isIN || _contacts > 0)
         {
-            if (Board is { } waiting)
-            {
-                waiting.DropPending = this;
-            }
-
+            Drop?.BeginPending(this);
             return;
         }
 
@@ -261,13 +251,7 @@ public abstract class CatPiece : Component, IPointerHandler, IContactHandler
 
     // A cat settling late (its touch ended after the release) must not free the kennel of
     // another cat that is in the hand by now.
-    private static void GiveUpReservation(Vector3 home)
-    {
-        if (Board is { } board && board.Positions == home)
-        {
-            board.Positions = MainKennel.NoPosition;
-        }
-    }
+    private static void GiveUpReservation(Vector3 home) => Drop?.Release(home);
 
     // ---- Contacts ----
 
@@ -338,13 +322,7 @@ public abstract class CatPiece : Component, IPointerHandler, IContactHandler
         return taken;
     }
 
-    protected static void ResetReserved()
-    {
-        if (Board is { } board)
-        {
-            board.Positions = MainKennel.NoPosition;
-        }
-    }
+    protected static void ResetReserved() => Drop?.ReleaseAll();
 
     /// <summary>
     /// The touch step's exchange with a cat of the same kind. Both pieces run it, so the two

@@ -16,9 +16,6 @@ public sealed partial class MainKennel
     public int catFound;
     public int getlvl;
 
-    /// <summary>A cat let go over another piece whose drop waits for the next physics step.</summary>
-    public CatPiece? DropPending;
-
     private readonly List<Whiskerton.Engine.Physics.Collider> _saveHits = new(4);
 
     /// <summary>
@@ -116,7 +113,7 @@ public sealed partial class MainKennel
     private (CatPiece? Held, CatPiece? Pending) PiecesOnTheirWay()
     {
         var held = HeldCat();
-        return (held, DropPending is { IsDestroyed: false } p && p != held ? p : null);
+        return (held, Drop.Pending is { IsDestroyed: false } p && p != held ? p : null);
     }
 
     /// <summary>The cat in the player's hand, if one is.</summary>

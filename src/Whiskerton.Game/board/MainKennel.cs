@@ -17,7 +17,7 @@ namespace Whiskerton.Game.Board;
 public sealed partial class MainKennel : Component
 {
     /// <summary>"Nobody is being dragged": a point no slot uses.</summary>
-    public static readonly Vector3 NoPosition = new(-7f, -7f, -7f);
+    public static readonly Vector3 NoPosition = CatDrop.NoPosition;
 
     public const float SpawnSeconds = 5f;
     public const float BoostedSpawnSeconds = 3f;
@@ -53,8 +53,11 @@ public sealed partial class MainKennel : Component
     /// <summary>Entry 0 is the gift box, entry N the cat of level N.</summary>
     public List<Template?> CatTemplates = new();
 
+    /// <summary>The way of the cat in the player's hand back into a kennel.</summary>
+    public CatDrop Drop { get; } = new();
+
     /// <summary>The home of the cat in the player's hand; <see cref="NoPosition"/> otherwise.</summary>
-    public Vector3 Positions = NoPosition;
+    public Vector3 Positions => Drop.Reserved;
 
     // Spawn state.
     public float Count = SpawnSeconds;

@@ -106,7 +106,7 @@ public sealed class SpawnTimerTests
     public void The_reserved_kennel_of_a_held_cat_is_skipped()
     {
         var game = Started();
-        game.Kennel.Positions = game.Kennel.KennelPositions[2];
+        game.Kennel.Drop.Reserve(game.Kennel.KennelPositions[2]);
         game.Host.RunSeconds(5.1);
         Assert.Equal(["1", "1", "-", "1", "-", "-"], game.BoardTags());
         Assert.True(game.Kennel.IsKennelBlank());
