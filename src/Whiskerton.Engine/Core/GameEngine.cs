@@ -9,26 +9,6 @@ using Whiskerton.Engine.Storage;
 
 namespace Whiskerton.Engine.Core;
 
-/// <summary>What the platform gives the engine; the host picks the real or the silent kinds.</summary>
-public sealed class EngineServices
-{
-    public required IKeyValueStore Store { get; init; }
-
-    public IClock Clock { get; init; } = new SystemClock();
-
-    public GameRandom Random { get; init; } = new(Environment.TickCount);
-
-    public IAudioBackend Audio { get; init; } = new SilentAudioBackend();
-
-    public ILog Log { get; init; } = new NullLog();
-
-    /// <summary>
-    /// Seconds on a clock that only goes forward, for the store's write batching. The window uses
-    /// the real one; the headless host uses game time, so runs are repeatable.
-    /// </summary>
-    public Func<double>? RealTime { get; init; }
-}
-
 /// <summary>
 /// The frame loop. A frame runs: input records, per-frame calls, due routines and delayed calls,
 /// fixed physics steps, after-frame calls, removals and screen loads. Drawing is the host's.

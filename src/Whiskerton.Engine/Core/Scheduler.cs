@@ -1,8 +1,5 @@
 namespace Whiskerton.Engine.Core;
 
-/// <summary>Identifies a running routine so that it can be stopped.</summary>
-public readonly record struct RoutineHandle(long Id);
-
 /// <summary>
 /// Delayed calls and resumable routines, run after the per-frame calls. Both belong to a
 /// component and die with it.

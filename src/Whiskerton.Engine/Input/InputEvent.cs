@@ -2,26 +2,6 @@ using System.Numerics;
 
 namespace Whiskerton.Engine.Input;
 
-public enum InputKind : byte
-{
-    PointerPress,
-    PointerMove,
-    PointerRelease,
-    Key,
-    Text,
-    Wheel,
-}
-
-public enum Key : byte
-{
-    None,
-    Back,
-    Backspace,
-    Enter,
-    Left,
-    Right,
-}
-
 /// <summary>One input record in canvas coordinates, whether it came from the window or a test.</summary>
 public readonly record struct InputEvent(InputKind Kind, Vector2 Position, Key Key = Key.None, char Char = '\0', float Wheel = 0f)
 {
@@ -36,29 +16,4 @@ public readonly record struct InputEvent(InputKind Kind, Vector2 Position, Key K
     public static InputEvent Typed(char c) => new(InputKind.Text, default, Char: c);
 
     public static InputEvent Scroll(float x, float y, float amount) => new(InputKind.Wheel, new Vector2(x, y), Wheel: amount);
-}
-
-/// <summary>What a pointer handler is told.</summary>
-public readonly record struct PointerEventData(Vector2 CanvasPosition, Vector3 BoardPosition);
-
-/// <summary>A board piece (with a collider) that reacts to the pointer.</summary>
-public interface IPointerHandler
-{
-    void OnPointerDown(PointerEventData e)
-    {
-    }
-
-    /// <summary>Every frame while the piece is held, moved or not.</summary>
-    void OnDrag(PointerEventData e)
-    {
-    }
-
-    void OnPointerUp(PointerEventData e)
-    {
-    }
-
-    /// <summary>Released over the same piece it was pressed on.</summary>
-    void OnTap(PointerEventData e)
-    {
-    }
 }

@@ -1,13 +1,5 @@
 namespace Whiskerton.Engine.Storage;
 
-/// <summary>The three kinds of value the store keeps.</summary>
-public enum StoredKind : byte
-{
-    Int = 1,
-    Float = 2,
-    Text = 3,
-}
-
 /// <summary>One stored value: exactly one of the three fields is meaningful, chosen by <see cref="Kind"/>.</summary>
 public readonly record struct StoredValue(StoredKind Kind, int Int, float Float, string? Text)
 {

@@ -2,9 +2,6 @@ using Whiskerton.Engine.Loading;
 
 namespace Whiskerton.Engine.Core;
 
-/// <summary>A screen the engine can load by name: a builder that lays out its objects.</summary>
-public sealed record ScreenDefinition(string Name, Action<Scene> Build);
-
 /// <summary>
 /// A screen being loaded in the background. Its progress is that of the load work the host gave
 /// the engine (making the art and sounds), then the build of the screen itself.

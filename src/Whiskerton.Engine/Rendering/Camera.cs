@@ -1,19 +1,6 @@
 using System.Numerics;
-using Whiskerton.Engine.Core;
 
 namespace Whiskerton.Engine.Rendering;
-
-/// <summary>An RGBA colour, 0 to 255 a channel.</summary>
-public readonly record struct Color(byte R, byte G, byte B, byte A = 255)
-{
-    public static readonly Color White = new(255, 255, 255);
-    public static readonly Color Black = new(0, 0, 0);
-    public static readonly Color Clear = new(0, 0, 0, 0);
-
-    public Color WithAlpha(float alpha) => this with { A = (byte)Math.Clamp(alpha * 255f, 0f, 255f) };
-
-    public static Color FromHex(uint rgb, byte a = 255) => new((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb, a);
-}
 
 /// <summary>
 /// The orthographic camera of the board. Its size is half the visible height in board units;
@@ -60,30 +47,4 @@ public sealed class Camera
             Center.Y - (canvas.Y - CanvasHeight * 0.5f) / ppu,
             Z + depth);
     }
-}
-
-/// <summary>Draws a named picture at its object, sized in the object's own units.</summary>
-public sealed class SpriteRenderer : Component
-{
-    public string Picture { get; set; } = "";
-
-    /// <summary>Width and height at scale 1.</summary>
-    public Vector2 Size { get; set; } = Vector2.One;
-
-    public Color Tint { get; set; } = Color.White;
-
-    /// <summary>Multiplies the tint's alpha; tweens fade through it.</summary>
-    public float Alpha { get; set; } = 1f;
-
-    /// <summary>Higher orders draw on top; ties go to the object made later.</summary>
-    public int Order { get; set; }
-
-    /// <summary>From 0 to 1: how much of the picture shows, filled from the bottom.</summary>
-    public float Fill { get; set; } = 1f;
-
-    /// <summary>A drawing-only offset in the object's units (idle bobbing), which no query sees.</summary>
-    public Vector2 DrawOffset { get; set; }
-
-    /// <summary>A drawing-only stretch of width and height (breathing), which no query sees.</summary>
-    public Vector2 DrawScale { get; set; } = Vector2.One;
 }

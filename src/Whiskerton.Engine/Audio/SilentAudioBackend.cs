@@ -1,29 +1,5 @@
 namespace Whiskerton.Engine.Audio;
 
-/// <summary>One player of one clip, as the platform gives it.</summary>
-public interface IAudioPlayer
-{
-    string? Clip { get; set; }
-
-    bool Loop { get; set; }
-
-    bool Mute { get; set; }
-
-    float Volume { get; set; }
-
-    bool IsPlaying { get; }
-
-    void Play();
-
-    void Stop();
-}
-
-/// <summary>Makes players. The host picks the real device or a silent one.</summary>
-public interface IAudioBackend
-{
-    IAudioPlayer CreatePlayer();
-}
-
 /// <summary>
 /// Plays nothing but remembers what was played, so headless runs and tests can see the sounds
 /// the game asked for.

@@ -1,0 +1,9 @@
+namespace Whiskerton.Engine.Animation;
+
+public enum Ease : byte
+{
+    Linear,
+    OutQuad,
+    InOutSine,
+    OutBack,
+}

@@ -1,0 +1,11 @@
+namespace Whiskerton.Engine.Input;
+
+public enum Key : byte
+{
+    None,
+    Back,
+    Backspace,
+    Enter,
+    Left,
+    Right,
+}

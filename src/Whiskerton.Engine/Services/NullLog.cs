@@ -1,0 +1,8 @@
+namespace Whiskerton.Engine.Services;
+
+public sealed class NullLog : ILog
+{
+    public void Line(string text)
+    {
+    }
+}

@@ -1,0 +1,9 @@
+namespace Whiskerton.Engine.UI;
+
+public enum FillMethod : byte
+{
+    None,
+    Horizontal,
+    Vertical,
+    Radial,
+}

@@ -1,0 +1,8 @@
+namespace Whiskerton.Engine.UI;
+
+public enum TextAlign : byte
+{
+    Left,
+    Center,
+    Right,
+}
