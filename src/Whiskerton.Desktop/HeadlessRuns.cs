@@ -86,16 +86,3 @@ internal static class HeadlessRuns
     private static HeadlessHost NewHost(Startup startup, int seed) =>
         new(startup.Store, seed, QualityRun.FrameTime, DateTime.Now, startup.Log) { Audio = { Record = false } };
 }
-
-/// <summary>Set by SIGTERM or SIGINT: the run stops at the end of its frame and saves.</summary>
-internal sealed class StopFlag : IDisposable
-{
-    private readonly ShutdownSignals _signals;
-    private volatile bool _set;
-
-    public StopFlag() => _signals = new ShutdownSignals(() => _set = true);
-
-    public bool IsSet => _set;
-
-    public void Dispose() => _signals.Dispose();
-}

@@ -1,4 +1,3 @@
-using System.Numerics;
 using static Whiskerton.Desktop.Art.Draw;
 
 namespace Whiskerton.Desktop.Art;
@@ -240,7 +239,7 @@ internal static class BoardArt
         var floor = Shape.Rect(0, Wall + 16, 540, 960 - Wall - 16);
         c.Fill(floor, Paint.Linear(0, Wall + 16, 0, 960, Rgba.Hex("#E7B27C"), Rgba.Hex("#D59860")));
         var seams = new Shape();
-        var rng = new Rng(5);
+        var rng = new ScatterRandom(5);
         for (var y = Wall + 16 + 48f; y < 960 + 48; y += 48)
         {
             seams.MoveTo(0, y).LineTo(540, y);

@@ -1157,7 +1157,7 @@ public static class CatPainter
             var light = _k.Base.Lighter(0.35f);
             var s = new Shape();
             var hi = new Shape();
-            var rng = new Rng(_k.Seed + (int)r.X);
+            var rng = new ScatterRandom(_k.Seed + (int)r.X);
             switch (tex)
             {
                 case CoatTexture.Wavy:
@@ -1213,7 +1213,7 @@ public static class CatPainter
 
         private void Spots(RectangleF r, int count, float minR, float maxR, Rgba col, float alpha, int seed)
         {
-            var rng = new Rng(seed);
+            var rng = new ScatterRandom(seed);
             var s = new Shape();
             var placed = new List<Vector3>();
             var tries = 0;
@@ -1236,7 +1236,7 @@ public static class CatPainter
 
         private void Rosettes(RectangleF r, int count, float size, int seed)
         {
-            var rng = new Rng(seed);
+            var rng = new ScatterRandom(seed);
             var centres = new Shape();
             var rims = new Shape();
             var placed = new List<Vector2>();
@@ -1267,7 +1267,7 @@ public static class CatPainter
 
         private void Blobs(float cx, float cy, float rx, float ry, int count, float minR, float maxR, Rgba col, float alpha, int seed)
         {
-            var rng = new Rng(seed);
+            var rng = new ScatterRandom(seed);
             var s = new Shape();
             for (var i = 0; i < count; i++)
             {
@@ -1282,7 +1282,7 @@ public static class CatPainter
 
         private void Ticking(RectangleF r, int count, int seed)
         {
-            var rng = new Rng(seed);
+            var rng = new ScatterRandom(seed);
             var dark = new Shape();
             var light = new Shape();
             for (var i = 0; i < count; i++)
@@ -1299,7 +1299,7 @@ public static class CatPainter
 
         private void Flecks(RectangleF r, int count, int seed)
         {
-            var rng = new Rng(seed);
+            var rng = new ScatterRandom(seed);
             var s = new Shape();
             for (var i = 0; i < count; i++)
             {
@@ -1313,16 +1313,4 @@ public static class CatPainter
             _c.Stroke(s, 1.6f, _k.Marking, 0.75f);
         }
     }
-}
-
-/// <summary>A plain rectangle in drawing units.</summary>
-internal readonly record struct RectangleF(float X, float Y, float Width, float Height)
-{
-    public float Left => X;
-
-    public float Top => Y;
-
-    public float Right => X + Width;
-
-    public float Bottom => Y + Height;
 }

@@ -269,19 +269,3 @@ internal static class Draw
         return s;
     }
 }
-
-/// <summary>A tiny deterministic random source, so every picture comes out the same each run.</summary>
-internal struct Rng(int seed)
-{
-    private uint _s = (uint)seed * 2654435761u + 0x9E3779B9u;
-
-    public float Next()
-    {
-        _s ^= _s << 13;
-        _s ^= _s >> 17;
-        _s ^= _s << 5;
-        return (_s >> 8) / 16777216f;
-    }
-
-    public float Range(float a, float b) => a + ((b - a) * Next());
-}

@@ -1,4 +1,3 @@
-using System.Numerics;
 using static Whiskerton.Desktop.Art.Draw;
 
 namespace Whiskerton.Desktop.Art;
@@ -17,7 +16,7 @@ internal static class EffectArt
         var star = Shape.Star(C, C, 58, 26, 8, 0.2f);
         c.Shadow(star, 10, Rgba.Hex("#FFE07A", 0.9f));
         c.Fill(star, Paint.Radial(C, C, 58, Rgba.White, Rgba.Hex("#FFE27A")));
-        var rng = new Rng(11);
+        var rng = new ScatterRandom(11);
         var twinkles = new List<(float, float, float)>();
         for (var i = 0; i < 9; i++)
         {
@@ -42,7 +41,7 @@ internal static class EffectArt
     public static RgbaImage Puff() => Style.Picture(256, 256, c =>
     {
         const float C = 128;
-        var rng = new Rng(23);
+        var rng = new ScatterRandom(23);
         var cloud = new Shape();
         var shade = new Shape();
         for (var i = 0; i < 11; i++)

@@ -518,6 +518,3 @@ public sealed class Mask
         return x1 > x0 && y1 > y0 ? new Box(x0, y0, x1, y1) : null;
     }
 }
-
-/// <summary>A pixel box, ends exclusive.</summary>
-internal readonly record struct Box(int X0, int Y0, int X1, int Y1);

@@ -156,7 +156,7 @@ internal static class Style
     /// <summary>Paper confetti strewn over a box; <paramref name="avoid"/> keeps a middle clear.</summary>
     public static void ConfettiField(Canvas c, RectangleF box, int count, int seed, float size, Func<Vector2, bool>? avoid = null)
     {
-        var rng = new Rng(seed);
+        var rng = new ScatterRandom(seed);
         var shapes = new Shape[Confetti.Length];
         for (var i = 0; i < shapes.Length; i++)
         {

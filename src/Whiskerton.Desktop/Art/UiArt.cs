@@ -101,7 +101,7 @@ internal static class UiArt
         Style.Rays(c, 270, 330, 620, 20, Rgba.White, 0.45f);
         c.Fill(Shape.Circle(270, 330, 260), Paint.Radial(270, 330, 260, Rgba.White.WithAlpha(0.6f), Rgba.White.WithAlpha(0)));
         var paws = new Shape();
-        var rng = new Rng(3);
+        var rng = new ScatterRandom(3);
         for (var y = 40f; y < 960; y += 96)
         {
             for (var x = (y % 192 == 40 ? 40f : 88f); x < 540; x += 96)

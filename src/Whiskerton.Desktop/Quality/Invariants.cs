@@ -5,9 +5,6 @@ using Whiskerton.Game.Core;
 
 namespace Whiskerton.Desktop.Quality;
 
-/// <summary>A rule of the game that a soak, bot or fuzz run found broken.</summary>
-public sealed class InvariantViolation(string message) : Exception(message);
-
 /// <summary>
 /// Rules that must hold on every frame of a long run, whatever the input: coins never negative,
 /// one piece at most on a kennel and no cat resting off one, cats appearing and vanishing only the

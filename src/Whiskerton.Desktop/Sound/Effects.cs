@@ -138,7 +138,7 @@ internal static class Effects
     public static PcmClip FastCat()
     {
         var mix = Buffer(0.68);
-        var rng = new Rng(0xFA57CA7);
+        var rng = new NoiseSource(0xFA57CA7);
         var band = new StateVariableFilter(300f, 1.4f, SampleRate);
         const double top = 0.28;
         for (int i = 0; i < mix.Length; i++)

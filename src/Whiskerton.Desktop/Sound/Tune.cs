@@ -242,7 +242,7 @@ internal static class Tune
     private static Played[] Perform(List<Note> notes)
     {
         var played = new Played[notes.Count];
-        var rng = new Rng(0x5EED);
+        var rng = new NoiseSource(0x5EED);
         for (int i = 0; i < notes.Count; i++)
         {
             var note = notes[i];

@@ -2,9 +2,6 @@ using System.Runtime.CompilerServices;
 
 namespace Whiskerton.Desktop.Sound;
 
-/// <summary>One sine partial of a struck tone: frequency ratio, level and decay time constant (s).</summary>
-internal readonly record struct Partial(double Ratio, float Gain, float Decay);
-
 /// <summary>
 /// Instrument voices. Each adds one note into <c>dst</c> starting at its first element and stops
 /// at the end of the span, so callers pass <c>buffer.AsSpan(start)</c>. Each returns the number
@@ -147,7 +144,7 @@ internal static class Voices
         float c = (float)((1 - fraction) / (1 + fraction));
         Span<float> line = delay <= 2048 ? stackalloc float[delay] : new float[delay];
 
-        var rng = new Rng(seed);
+        var rng = new NoiseSource(seed);
         var soften = new OnePoleLowPass(200f + 9000f * brightness * brightness, sampleRate);
         float mean = 0;
         for (int i = 0; i < delay; i++)
@@ -333,7 +330,7 @@ internal static class Voices
         int attackSamples = Math.Max(1, (int)(Math.Max(attack, 0.0005f) * sampleRate));
         int needed = attackSamples + (int)(decay * TailConstants * sampleRate);
         int len = Math.Min(skip + dst.Length, needed);
-        var rng = new Rng(seed);
+        var rng = new NoiseSource(seed);
         var high = new OnePoleHighPass(highPassHz, sampleRate);
         var low = new OnePoleLowPass(lowPassHz, sampleRate);
         float decayMul = MathF.Exp(-1f / (decay * sampleRate));

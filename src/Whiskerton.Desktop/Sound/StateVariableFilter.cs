@@ -1,34 +1,5 @@
 namespace Whiskerton.Desktop.Sound;
 
-/// <summary>One-pole low-pass: a gentle 6 dB/octave tilt that takes the edge off a tone.</summary>
-internal struct OnePoleLowPass
-{
-    private readonly float _a;
-    private float _y;
-
-    public OnePoleLowPass(float cutoffHz, int sampleRate)
-    {
-        _a = 1f - MathF.Exp(-2f * MathF.PI * cutoffHz / sampleRate);
-        _y = 0;
-    }
-
-    public float Process(float x)
-    {
-        _y += _a * (x - _y);
-        return _y;
-    }
-}
-
-/// <summary>One-pole high-pass (input minus its low-passed self); also removes DC.</summary>
-internal struct OnePoleHighPass
-{
-    private OnePoleLowPass _low;
-
-    public OnePoleHighPass(float cutoffHz, int sampleRate) => _low = new OnePoleLowPass(cutoffHz, sampleRate);
-
-    public float Process(float x) => x - _low.Process(x);
-}
-
 /// <summary>
 /// State-variable filter (trapezoidal form): stable while its cutoff moves every sample,
 /// which the whoosh needs, and gives low and band outputs at once.

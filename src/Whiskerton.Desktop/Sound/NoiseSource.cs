@@ -4,11 +4,11 @@ namespace Whiskerton.Desktop.Sound;
 /// Small seeded noise source (xorshift32). Every clip seeds its own, so a clip comes out the
 /// same on every run and on whichever thread makes it.
 /// </summary>
-internal struct Rng
+internal struct NoiseSource
 {
     private uint _state;
 
-    public Rng(uint seed) => _state = seed == 0 ? 0x9E3779B9u : seed;
+    public NoiseSource(uint seed) => _state = seed == 0 ? 0x9E3779B9u : seed;
 
     public uint NextUInt()
     {

@@ -1,0 +1,9 @@
+namespace Whiskerton.Desktop.Art;
+
+public enum CoatTexture
+{
+    Smooth,
+    Wavy,
+    Curly,
+    Wiry,
+}

@@ -1,0 +1,8 @@
+namespace Whiskerton.Desktop.Art;
+
+public enum FaceShape
+{
+    Round,
+    Wedge,
+    Flat,
+}
