@@ -4,20 +4,6 @@ using Whiskerton.Game.Core;
 
 namespace Whiskerton.Game.Shell;
 
-/// <summary>One designed entry of the sound list.</summary>
-public sealed class Sound
-{
-    public string name = "";
-
-    /// <summary>Name of the clip the host synthesized for this entry.</summary>
-    public string clip = "";
-
-    public bool loop;
-
-    /// <summary>Made for the entry when the audio manager is created.</summary>
-    public IAudioPlayer? source;
-}
-
 /// <summary>Plays the game's sounds by name for every other controller, and mutes them for the settings.</summary>
 public sealed class AudioManager : Component
 {
