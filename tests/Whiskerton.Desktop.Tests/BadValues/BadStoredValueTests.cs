@@ -9,27 +9,6 @@ using Whiskerton.Game.Core;
 
 namespace Whiskerton.Desktop.Tests.BadValues;
 
-public enum Garbage
-{
-    /// <summary>No garbage at all: the same run on a new save, for comparison.</summary>
-    None,
-    TextsWhereNumbersAreRead,
-    NumbersWhereTextsAreRead,
-    NaN,
-    Infinities,
-    Negative,
-    Huge,
-    Smallest,
-    EmptyTexts,
-    VeryLongTexts,
-    CommaDecimals,
-    UnreadableDateTimes,
-    RowsOfNoKnownKind,
-    KennelCount999,
-    KennelCountMinus5,
-    BoardOffTheKennels,
-}
-
 /// <summary>
 /// Garbage in every key the game reads, as a damaged or hand-edited save would hold it; then the
 /// game starts on that save and the bot plays it.

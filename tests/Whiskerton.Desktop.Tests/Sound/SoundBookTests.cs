@@ -3,12 +3,6 @@ using Whiskerton.Game.Shell;
 
 namespace Whiskerton.Desktop.Tests.Sound;
 
-/// <summary>Every clip made once for the whole class: the tune takes a moment.</summary>
-public sealed class MadeClips
-{
-    public IReadOnlyDictionary<string, PcmClip> Clips { get; } = SoundBook.MakeAll();
-}
-
 public sealed class SoundBookTests(MadeClips made) : IClassFixture<MadeClips>
 {
     public static TheoryData<string> Names => [.. SoundNames.All];

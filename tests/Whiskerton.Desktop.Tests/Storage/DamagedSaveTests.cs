@@ -1,32 +1,7 @@
-using System.Diagnostics;
 using Whiskerton.Desktop.Storage;
 using Whiskerton.Engine.Storage;
 
 namespace Whiskerton.Desktop.Tests.Storage;
-
-public enum Damage
-{
-    ZeroLength,
-    ZeroLengthAndBadBackup,
-    AllZeros,
-    FlippedPage,
-    TruncatedInHalf,
-    MissingWal,
-    GarbageWal,
-    WalWithoutSave,
-    SaveMissing,
-    ReadOnlyFile,
-    FullDiskInjected,
-    FullDiskTmpfs,
-}
-
-/// <summary>Which of the two saves made before the damage the store holds afterwards.</summary>
-public enum Holds
-{
-    Nothing,
-    Older,
-    Newer,
-}
 
 public class DamagedSaveTests
 {
@@ -275,85 +250,5 @@ public class DamagedSaveTests
                 // The disk fills up while the game runs: see the test body.
                 break;
         }
-    }
-}
-
-/// <summary>A tmpfs of a few megabytes, mounted for one test: a real disk that really fills up.</summary>
-internal sealed class TinyDisk : IDisposable
-{
-    private TinyDisk(string path) => Path = path;
-
-    public string Path { get; }
-
-    public static TinyDisk Mount(string path)
-    {
-        Skip.IfNot(OperatingSystem.IsLinux() && Environment.UserName == "root", "mounting a tiny tmpfs needs root on Linux; the injected full disk covers the same path");
-        Directory.CreateDirectory(path);
-        var (code, output) = Run("mount", "-t", "tmpfs", "-o", "size=4m", "tmpfs", path);
-        Skip.If(code != 0, $"cannot mount a tmpfs here: {output}");
-        return new TinyDisk(path);
-    }
-
-    /// <summary>Fills every free byte with one file; disposing it deletes the file and frees the room.</summary>
-    public Filler Fill()
-    {
-        var path = System.IO.Path.Combine(Path, "filler");
-        var chunk = new byte[4096];
-        using (var file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.None))
-        {
-            try
-            {
-                while (true)
-                {
-                    file.Write(chunk);
-                }
-            }
-            catch (IOException)
-            {
-                // Full.
-            }
-
-            try
-            {
-                // The odd bytes left after the last whole chunk.
-                while (true)
-                {
-                    file.WriteByte(0);
-                }
-            }
-            catch (IOException)
-            {
-            }
-        }
-
-        return new Filler(path);
-    }
-
-    public void Dispose() => Run("umount", "-l", Path);
-
-    private static (int Code, string Output) Run(string program, params string[] args)
-    {
-        var start = new ProcessStartInfo(program) { RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in args)
-        {
-            start.ArgumentList.Add(a);
-        }
-
-        try
-        {
-            using var process = Process.Start(start)!;
-            var output = process.StandardError.ReadToEnd() + process.StandardOutput.ReadToEnd();
-            process.WaitForExit();
-            return (process.ExitCode, output);
-        }
-        catch (System.ComponentModel.Win32Exception e)
-        {
-            return (-1, e.Message);
-        }
-    }
-
-    internal sealed class Filler(string path) : IDisposable
-    {
-        public void Dispose() => File.Delete(path);
     }
 }

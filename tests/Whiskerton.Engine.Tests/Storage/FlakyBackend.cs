@@ -2,9 +2,6 @@ using Whiskerton.Engine.Storage;
 
 namespace Whiskerton.Engine.Tests.Storage;
 
-/// <summary>One batch as the backend saw it, copied so that later reuse of the batch cannot change it.</summary>
-internal sealed record SeenBatch(bool ClearAll, IReadOnlyList<KeyValuePair<string, StoredValue?>> Changes);
-
 /// <summary>
 /// A memory backend whose writes can be made to fail, as a full disk or a read-only file would,
 /// and that remembers every batch and every call it gets.
@@ -47,11 +44,4 @@ internal sealed class FlakyBackend : IStoreBackend
         Calls.Add("dispose");
         Disposed = true;
     }
-}
-
-internal sealed class LogLines
-{
-    public List<string> Lines { get; } = new();
-
-    public void Add(string line) => Lines.Add(line);
 }

@@ -1,0 +1,17 @@
+namespace Whiskerton.Desktop.Tests.Storage;
+
+public enum Damage
+{
+    ZeroLength,
+    ZeroLengthAndBadBackup,
+    AllZeros,
+    FlippedPage,
+    TruncatedInHalf,
+    MissingWal,
+    GarbageWal,
+    WalWithoutSave,
+    SaveMissing,
+    ReadOnlyFile,
+    FullDiskInjected,
+    FullDiskTmpfs,
+}
