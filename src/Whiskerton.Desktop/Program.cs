@@ -42,6 +42,12 @@ internal static class Program
                 _ => RaylibHost.Run(options, sinceStart, Console.Error),
             };
         }
+        catch (Storage.DataFolderInUseException e)
+        {
+            // One line naming the folder; the window has already shown its own dialog.
+            Console.Error.WriteLine(e.Message);
+            return Failed;
+        }
         catch (Exception e)
         {
             // The runs save on their way out (their using blocks have run by now); say what went wrong.

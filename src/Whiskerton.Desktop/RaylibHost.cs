@@ -71,7 +71,20 @@ internal sealed class RaylibHost
     /// <summary>Opens the window and plays until it is closed; the exit code for the process.</summary>
     public static int Run(DesktopOptions options, Stopwatch sinceStart, TextWriter stderr)
     {
-        using var startup = Startup.Open(options, stderr);
+        Startup opened;
+        try
+        {
+            opened = Startup.Open(options, stderr);
+        }
+        catch (DataFolderInUseException)
+        {
+            // Said in a small window of its own (when there is a display); the caller prints the line.
+            using var quiet = new DesktopLog(stderr);
+            AlreadyRunningDialog.Show(options, quiet);
+            throw;
+        }
+
+        using var startup = opened;
         var host = new RaylibHost(options, sinceStart, startup);
         try
         {
@@ -87,11 +100,10 @@ internal sealed class RaylibHost
 
     private int Play()
     {
-        if (!OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS()
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        // raylib takes the whole process down with a display that will not open, so ask first.
+        if (DisplayCheck.Problem() is { } noDisplay)
         {
-            _log.Line("No display to open a window on (DISPLAY is not set). Run with --headless --frames N for a game without a window.");
+            _log.Line(noDisplay + " Run with --headless --frames N for a game without a window.");
             return 1;
         }
 

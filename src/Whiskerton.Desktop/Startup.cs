@@ -13,10 +13,12 @@ namespace Whiskerton.Desktop;
 /// </summary>
 internal sealed class Startup : IDisposable
 {
+    private readonly DataFolderLock? _lock;
     private bool _disposed;
 
-    private Startup(DesktopLog log, string? folder, KeyValueStore store, StoreOpenOutcome outcome, string? playerMessage)
+    private Startup(DesktopLog log, string? folder, KeyValueStore store, StoreOpenOutcome outcome, string? playerMessage, DataFolderLock? folderLock = null)
     {
+        _lock = folderLock;
         Log = log;
         Folder = folder;
         Store = store;
@@ -40,14 +42,23 @@ internal sealed class Startup : IDisposable
     /// Opens the save in the data folder the options name. Never throws for a bad folder or a
     /// damaged file: the game then plays from a store that says so through <see cref="PlayerMessage"/>.
     /// </summary>
+    /// <exception cref="DataFolderInUseException">Another copy of the game is running on the folder; nothing in it was touched.</exception>
     public static Startup Open(DesktopOptions options, TextWriter? stderr)
     {
         var log = new DesktopLog(stderr);
         string folder;
+        DataFolderLock? folderLock = null;
         try
         {
             folder = DataFolder.Resolve(options.DataDir);
+
+            // Before the log or the save is opened: a second copy must leave both as they are.
+            folderLock = DataFolderLock.Take(folder, DataFolderLock.Wait);
             log.AttachFolder(folder);
+            if (folderLock.Problem is { } problem)
+            {
+                log.Line($"Cannot lock the data folder {folder}: {problem}");
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -63,7 +74,7 @@ internal sealed class Startup : IDisposable
         }
 
         var store = new KeyValueStore(opened.Backend, log.Line);
-        return new Startup(log, folder, store, opened.Outcome, opened.PlayerMessage);
+        return new Startup(log, folder, store, opened.Outcome, opened.PlayerMessage, folderLock);
     }
 
     /// <summary>A run that keeps nothing on disk: bot and fuzz runs without a data folder of their own.</summary>
@@ -118,5 +129,8 @@ internal sealed class Startup : IDisposable
         // The store's own dispose writes what is pending and closes the save.
         Store.Dispose();
         Log.Dispose();
+
+        // Last: the next copy may start on the folder as soon as the save is closed.
+        _lock?.Dispose();
     }
 }

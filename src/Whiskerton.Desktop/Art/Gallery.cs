@@ -48,10 +48,10 @@ public static class Gallery
             return NoFileName;
         }
 
-        if (NoDisplay() is { } why)
+        if (DisplayCheck.Problem() is { } why)
         {
             // raylib does not survive a window that cannot open, so this is checked first.
-            log(why);
+            log("The gallery draws through a window: " + why + " Run it under Xvfb, with DISPLAY set.");
             return Failed;
         }
 
@@ -132,13 +132,7 @@ public static class Gallery
 
             var image = Raylib.LoadImageFromTexture(sheet.Texture);
             Raylib.ImageFlipVertical(ref image);
-            var folder = Path.GetDirectoryName(Path.GetFullPath(pngPath));
-            if (!string.IsNullOrEmpty(folder))
-            {
-                Directory.CreateDirectory(folder);
-            }
-
-            var saved = Raylib.ExportImage(image, pngPath);
+            var saved = MakeFolderFor(pngPath, log) && Raylib.ExportImage(image, pngPath);
             Raylib.UnloadImage(image);
             if (!saved)
             {
@@ -165,32 +159,24 @@ public static class Gallery
         return result;
     }
 
-    /// <summary>Why no window can open here, or null when one can (as far as can be seen without opening one).</summary>
-    private static string? NoDisplay()
+    /// <summary>Makes the folder the sheet goes in; false (said in the log) when it cannot be made.</summary>
+    private static bool MakeFolderFor(string pngPath, Action<string> log)
     {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+        try
         {
-            return null;
-        }
+            var folder = Path.GetDirectoryName(Path.GetFullPath(pngPath));
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
 
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return null;
+            log($"Cannot make the folder for {pngPath}: {e.Message}");
+            return false;
         }
-
-        var display = Environment.GetEnvironmentVariable("DISPLAY");
-        if (string.IsNullOrEmpty(display))
-        {
-            return "The gallery draws through a window and no display is set (run it under Xvfb, with DISPLAY set).";
-        }
-
-        // A local display ":N" or ":N.S" listens on a socket we can look for.
-        if (display.StartsWith(':') && !File.Exists("/tmp/.X11-unix/X" + display[1..].Split('.')[0]))
-        {
-            return $"The display {display} is not running (no X server answers there).";
-        }
-
-        return null;
     }
 
     private static void DrawCat(TextureBank textures, FontBank fonts, string name, int index, int x, int y)

@@ -338,7 +338,8 @@ public sealed class SqliteStoreBackend : IStoreBackend
         try
         {
             DeleteSqliteFiles(files.BackupTemp);
-            using (var copy = Connect(files.BackupTemp, SqliteOpenMode.ReadWriteCreate))
+            PrivateFiles.CreateEmpty(files.BackupTemp);
+            using (var copy = Connect(files.BackupTemp, SqliteOpenMode.ReadWrite))
             {
                 copy.Open();
                 _connection.BackupDatabase(copy);
@@ -435,6 +436,7 @@ public sealed class SqliteStoreBackend : IStoreBackend
         {
             DeleteSqliteFiles(files.RestoreTemp);
             File.Copy(files.Backup, files.RestoreTemp);
+            PrivateFiles.Restrict(files.RestoreTemp);
             var check = Inspect(files.RestoreTemp, readOnly: false);
             check.Connection?.Dispose();
             if (check.Verdict == Verdict.Good)
@@ -532,8 +534,16 @@ public sealed class SqliteStoreBackend : IStoreBackend
     {
         try
         {
+            foreach (var stale in files.StaleNewTemps())
+            {
+                DeleteSqliteFiles(stale);
+            }
+
             DeleteSqliteFiles(files.NewTemp);
-            using (var fresh = Connect(files.NewTemp, SqliteOpenMode.ReadWriteCreate))
+
+            // Made 0600 before SQLite sees it: SQLite keeps a file's mode and gives it to the journals.
+            PrivateFiles.CreateEmpty(files.NewTemp);
+            using (var fresh = Connect(files.NewTemp, SqliteOpenMode.ReadWrite))
             {
                 fresh.Open();
                 using var transaction = fresh.BeginTransaction(deferred: false);
@@ -541,7 +551,7 @@ public sealed class SqliteStoreBackend : IStoreBackend
                 transaction.Commit();
             }
 
-            File.Move(files.NewTemp, files.Main, overwrite: true);
+            File.Move(files.NewTemp, files.Main, overwrite: false);
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
@@ -716,6 +726,12 @@ public sealed class SqliteStoreBackend : IStoreBackend
 
         public string RestoreTemp => Main + ".restore.tmp";
 
-        public string NewTemp => Main + ".new.tmp";
+        // Unique to this process: two starts that raced past each other (with no lock to stop
+        // them, on a folder the lock could not be taken in) never build in the same file.
+        public string NewTemp { get; } = Path.Combine(folder, FileName) + ".new-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + ".tmp";
+
+        /// <summary>New saves left half made by runs that were killed; the lock keeps anyone else from building one now.</summary>
+        public IEnumerable<string> StaleNewTemps() =>
+            Directory.EnumerateFiles(folder, FileName + ".new*.tmp").Where(path => path != NewTemp);
     }
 }

@@ -11,7 +11,9 @@ namespace Whiskerton.Desktop.Tests.Crash;
 /// The real program, playing headless with the bot on one data folder, killed with SIGKILL at
 /// seeded random moments (while starting, while opening the save, mid-flush, mid-play) and
 /// started again each time. After every kill the save must open without repair, pass SQLite's
-/// integrity check and hold one whole flushed moment of the run that died. Set
+/// integrity check and hold one whole flushed moment of the run that died. Some lives meet a
+/// second copy on the same folder, which is killed while it starts (and must not play), or left
+/// waiting while the first is killed (and must then play on from the first one's save). Set
 /// WHISKERTON_KILLS=1000 for the long run.
 /// </summary>
 public sealed class KillTests(ITestOutputHelper output)
@@ -36,13 +38,18 @@ public sealed class KillTests(ITestOutputHelper output)
         var random = new Random(20261223);
         var lastSaved = (Life: 0, Frame: 0);
         var endedAlone = new List<string>();
+        var sent = new Dictionary<string, int>(StringComparer.Ordinal);
         var watch = Stopwatch.StartNew();
         for (var life = 1; life <= kills; life++)
         {
             using var run = Life.Start(program!, folder, life);
 
             // Half the kills land anywhere from the first instant (start-up, opening and backing
-            // up the save), half somewhere in play once the probe has spoken.
+            // up the save), half somewhere in play once the probe has spoken. Some of those in
+            // play meet a second copy: killed while it starts and is turned away, or left
+            // waiting for the lock while the first copy is killed, when it takes over the save.
+            var heard = new List<string>();
+            var last = run;
             if (life % 2 == 1)
             {
                 Thread.Sleep(random.Next(0, 500));
@@ -51,18 +58,56 @@ public sealed class KillTests(ITestOutputHelper output)
             {
                 Assert.True(run.WaitForFirstLine(TimeSpan.FromSeconds(60)), $"life {life}: the program said nothing; {run.Errors()}");
                 Thread.Sleep(random.Next(0, 600));
+                if (life % 6 == 2)
+                {
+                    using var refused = Life.Start(program!, folder, life + 1);
+                    Thread.Sleep(random.Next(0, 2000));
+                    var turnedAway = refused.KillAndListen();
+                    Count(sent, "a second copy at its start");
+                    if (turnedAway.ExitedAlone is { } code && !(code == 1 && refused.Errors().Contains("already running", StringComparison.Ordinal)))
+                    {
+                        endedAlone.Add($"life {life}: the second copy ended with code {code}: {refused.Errors()}");
+                    }
+
+                    Assert.True(turnedAway.Lines.Count == 0, $"life {life}: a second copy played beside the first: {string.Join(" | ", turnedAway.Lines)}");
+                }
+                else if (life % 6 == 4 && life < kills)
+                {
+                    // The second copy gets the next life's number: it plays on where the first stopped.
+                    var waiting = Life.Start(program!, folder, life + 1);
+                    Thread.Sleep(random.Next(50, 900));
+                    var killed = run.KillAndListen();
+                    Count(sent, "the first copy while a second waits");
+                    if (killed.ExitedAlone is { } gone)
+                    {
+                        endedAlone.Add($"life {life} ended by itself with code {gone}: {run.Errors()}");
+                    }
+
+                    // Checked with the second copy's life: it may be opening the save this instant.
+                    heard.AddRange(killed.Lines);
+                    life++;
+                    last = waiting;
+                    Assert.True(waiting.WaitForFirstLine(TimeSpan.FromSeconds(60)), $"life {life}: the waiting copy never took over; {waiting.Errors()}");
+                    Thread.Sleep(random.Next(0, 600));
+                }
             }
 
-            var heard = run.KillAndListen();
-            if (heard.ExitedAlone is { } code)
+            var ending = last.KillAndListen();
+            Count(sent, life % 2 == 1 ? "while starting" : "in play");
+            if (ending.ExitedAlone is { } exit)
             {
-                endedAlone.Add($"life {life} ended by itself with code {code}: {run.Errors()}");
+                endedAlone.Add($"life {life} ended by itself with code {exit}: {last.Errors()}");
             }
 
-            lastSaved = Check(folder, life, heard.Lines, lastSaved, run);
+            heard.AddRange(ending.Lines);
+            lastSaved = Check(folder, life, heard, lastSaved, last);
+            if (last != run)
+            {
+                last.Dispose();
+            }
         }
 
-        output.WriteLine($"{kills} kills in {watch.Elapsed.TotalSeconds:F1} s; last finished save: life {lastSaved.Life}, frame {lastSaved.Frame}.");
+        output.WriteLine($"{sent.Values.Sum()} kills ({string.Join(", ", sent.Select(k => $"{k.Value} {k.Key}"))}) over {kills} lives in {watch.Elapsed.TotalSeconds:F1} s; last finished save: life {lastSaved.Life}, frame {lastSaved.Frame}.");
         foreach (var line in endedAlone)
         {
             output.WriteLine(line);
@@ -72,6 +117,9 @@ public sealed class KillTests(ITestOutputHelper output)
         Assert.Empty(endedAlone);
         Assert.True(lastSaved.Life > kills / 4, $"only {lastSaved.Life} of {kills} lives got as far as an explicit save");
     }
+
+    private static void Count(Dictionary<string, int> sent, string kind) =>
+        sent[kind] = sent.GetValueOrDefault(kind) + 1;
 
     private static (int Life, int Frame) Check(string folder, int life, IReadOnlyList<string> lines, (int Life, int Frame) lastSaved, Life run)
     {
@@ -125,8 +173,8 @@ public sealed class KillTests(ITestOutputHelper output)
             Assert.True(storedMs >= latest - (KeyValueStore.CommitDelaySeconds * 1000) - 20, $"{why}: the save holds {storedMs} ms of play, the program had reached {latest} ms");
         }
 
-        // Nothing lost that an explicit save had finished writing.
-        foreach (var saved in mine.Where(p => p.Saved))
+        // Nothing lost that an explicit save had finished writing (by this life or the one it took over from).
+        foreach (var saved in lines.Select(Parse).Where(p => p is { Saved: true }).Select(p => p!.Value))
         {
             lastSaved = Max(lastSaved, (saved.Life, saved.Frame));
         }

@@ -90,6 +90,26 @@ public sealed class ProgramRunTests
         Assert.Equal("", File.ReadAllText(file));
     }
 
+    [SkippableTheory]
+    [InlineData("--frames 5")]
+    [InlineData("--screenshot {0}/shot.png --frames 5")]
+    [InlineData("--gallery {0}/gallery.png")]
+    public void A_display_that_cannot_be_opened_is_one_clear_line_and_exit_1(string line)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "X displays are a Linux matter here.");
+        using var data = new ScratchFolder();
+
+        // No X server answers on this display number (its socket is not there).
+        const string nowhere = ":3917";
+        Skip.If(File.Exists("/tmp/.X11-unix/X3917"), "something really runs on display " + nowhere);
+        var run = RealProgram.Run([.. string.Format(System.Globalization.CultureInfo.InvariantCulture, line, data.Path).Split(' '), "--data-dir", data.Path],
+            new Dictionary<string, string?> { ["DISPLAY"] = nowhere, ["WAYLAND_DISPLAY"] = null });
+
+        Assert.True(run.ExitCode == 1, run.ToString());
+        Assert.Contains($"The display {nowhere} is not running", run.Stderr);
+        Assert.DoesNotContain("   at ", run.Stderr);
+    }
+
     [SkippableFact]
     public void A_board_saved_before_a_kill_comes_back_after_it()
     {

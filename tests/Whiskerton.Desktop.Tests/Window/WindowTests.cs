@@ -229,6 +229,40 @@ public sealed class WindowTests : IClassFixture<XDisplay>
     }
 
     [SkippableFact]
+    public void A_second_copy_of_a_game_in_its_window_says_it_is_already_running_and_exits_1()
+    {
+        Skip.If(_display.Name is null, _display.SkipReason);
+        using var data = new ScratchFolder();
+        ProgramRunTests.PlayPastTheIntro(data.Path);
+        var shot = Path.Combine(data.Path, "second.png");
+
+        ProgramRun window, bot, firstRun;
+        using (var first = StartOnTheBoard(data.Path, 9))
+        {
+            ProgramRunTests.WaitFor(first, () => ProgramRunTests.SavedInt(data.Path, "Count") >= 2, "the first window to save its board");
+            window = RealProgram.Run(["--screenshot", shot, "--frames", "5", "--data-dir", data.Path], _display.Variables);
+            bot = RealProgram.Run(["--headless", "--bot", "--minutes", "30", "--data-dir", data.Path]);
+            Assert.Equal(0, ProgramRunTests.kill(first.Process.Id, ProgramRunTests.Sigterm));
+            firstRun = first.WaitForExit();
+        }
+
+        Assert.True(window.ExitCode == 1, window.ToString());
+        Assert.Contains("already running on the data folder " + data.Path, window.Stderr);
+        var dialog = Shot.Load(shot);
+        Assert.True(dialog.Width < RaylibHost.WindowWidth && dialog.Height < RaylibHost.WindowHeight / 2, $"a dialog of {dialog.Width}x{dialog.Height}");
+        Assert.True(bot.ExitCode == 1, bot.ToString());
+        Assert.Contains("already running on the data folder " + data.Path, bot.Stderr);
+        Assert.True(firstRun.ExitCode == 0, firstRun.ToString());
+
+        // One piece a kennel, and the next start finds the board the window left.
+        var board = SaveFile.Read(data.Path).Board();
+        Assert.Equal(board.Count, board.Select(p => p.At).Distinct().Count());
+        var again = RealProgram.Run("--headless", "--frames", "10", "--data-dir", data.Path);
+        Assert.True(again.ExitCode == 0, again.ToString());
+        Assert.Equal(board.Describe(), SaveFile.Read(data.Path).Board().Describe());
+    }
+
+    [SkippableFact]
     public void The_gallery_sheet_is_saved_as_a_picture()
     {
         Skip.If(_display.Name is null, _display.SkipReason);
@@ -240,6 +274,21 @@ public sealed class WindowTests : IClassFixture<XDisplay>
         Assert.True(run.ExitCode == 0, run.ToString());
         var picture = Shot.Load(sheet);
         Assert.True(picture.Width > RaylibHost.WindowWidth && picture.Height > RaylibHost.WindowWidth, $"{picture.Width}x{picture.Height}");
+    }
+
+    [SkippableFact]
+    public void A_gallery_that_cannot_be_saved_is_one_clear_line_and_exit_1()
+    {
+        Skip.If(_display.Name is null, _display.SkipReason);
+        using var data = new ScratchFolder();
+        var file = Path.Combine(data.Path, "a-file");
+        File.WriteAllText(file, "");
+
+        var run = RealProgram.Run(["--gallery", Path.Combine(file, "under", "gallery.png")], _display.Variables);
+
+        Assert.True(run.ExitCode == 1, run.ToString());
+        Assert.Contains("Could not save the gallery to " + Path.Combine(file, "under", "gallery.png"), run.Stderr);
+        Assert.DoesNotContain("   at ", run.Stderr);
     }
 
     /// <summary>
