@@ -60,9 +60,11 @@ public class Level1 : CatPiece
     protected override void DropStep(GameObject other)
     {
         var tag = other.Tag;
-        if (tag is "gift" or "PlusOne")
+        if (tag is "gift" or "PlusOne" && !IsHeld)
         {
-            // A cat cannot rest over a gift box or the add-kennel sign.
+            // A cat cannot rest over a gift box or the add-kennel sign. The one in the hand stays
+            // under the finger: pulled home on every physics step it would flicker between the
+            // two, and only its release says where it goes.
             isDragged = false;
             MoveHome();
         }

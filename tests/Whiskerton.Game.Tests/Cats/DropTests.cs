@@ -56,6 +56,41 @@ public sealed class DropTests
         Assert.Single(game.Pieces(what));
     }
 
+    [Theory]
+    [InlineData("gift")]
+    [InlineData("baloon")]
+    [InlineData("PlusOne")]
+    public void A_cat_held_over_a_gift_box_a_balloon_or_the_add_kennel_sign_stays_under_the_finger_every_frame(string what)
+    {
+        var game = CatBoard.Start((0, 3));
+        var target = what switch
+        {
+            "gift" => game.Gift(4).Position,
+            "baloon" => game.Balloon(game.Slot(4)).Position,
+            _ => Assert.Single(game.Pieces("PlusOne")).Position,
+        };
+        var cat = game.At(0);
+        game.Hold(game.Slot(0), target);
+
+        // A second at 60 frames a second, the finger still: the cat is where the finger is on
+        // every one of them, however many physics steps see it touch the piece under it.
+        var finger = game.Engine.Camera.CanvasToBoard(game.Host.BoardToCanvas(target));
+        var away = new List<int>();
+        for (var frame = 0; frame < 60; frame++)
+        {
+            game.Host.Frame();
+            if (Vector2.Distance(new Vector2(cat.Position.X, cat.Position.Y), new Vector2(finger.X, finger.Y)) > 0.001f)
+            {
+                away.Add(frame);
+            }
+        }
+
+        Assert.Empty(away);
+        game.Release(target);
+        Assert.Equal(game.Slot(0), cat.Position);
+        Assert.Equal("3", game.Cats()[0]);
+    }
+
     [Fact]
     public void A_release_over_a_cat_before_any_physics_step_saw_them_touch_goes_home()
     {
