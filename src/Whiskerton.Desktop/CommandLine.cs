@@ -29,8 +29,11 @@ internal static class CommandLine
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
+            // An empty or blank value is a mistake (an unset shell variable, say), never "the default":
+            // a bot told --data-dir "" must not play the player's own save.
             string Value() => i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)
-                ? args[++i] : throw new FormatException($"{arg} needs a value.");
+                ? (string.IsNullOrWhiteSpace(args[++i]) ? throw new FormatException($"{arg} needs a value, not an empty one.") : args[i])
+                : throw new FormatException($"{arg} needs a value.");
             int Int(int min) => int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n >= min
                 ? n : throw new FormatException($"{arg} needs a whole number of at least {min}, not '{args[i]}'.");
             try

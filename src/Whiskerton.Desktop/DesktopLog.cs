@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Whiskerton.Desktop.Storage;
 using Whiskerton.Engine.Services;
 
 namespace Whiskerton.Desktop;
@@ -7,7 +8,9 @@ namespace Whiskerton.Desktop;
 /// <summary>
 /// The debug log: every line to standard error and, once the data folder is known, to
 /// "whiskerton.log" there. The file is kept small: past about a megabyte it moves to
-/// "whiskerton.log.1" (replacing the older one) and a fresh file starts.
+/// "whiskerton.log.1" (replacing the older one) and a fresh file starts. Lines are appended by
+/// the OS and never buffered, so nothing is lost or cut short by a crash, and a full disk costs
+/// lines in the file, never the game.
 /// </summary>
 internal sealed class DesktopLog : ILog, IDisposable
 {
@@ -20,7 +23,7 @@ internal sealed class DesktopLog : ILog, IDisposable
     private readonly TextWriter? _stderr;
     private readonly HashSet<string> _once = new(StringComparer.Ordinal);
     private string? _path;
-    private FileStream? _file;
+    private AppendOnlyFile? _file;
 
     public DesktopLog(TextWriter? stderr, long rotateBytes = DefaultRotateBytes)
     {
@@ -39,7 +42,7 @@ internal sealed class DesktopLog : ILog, IDisposable
             _path = System.IO.Path.Combine(folder, FileName);
             try
             {
-                _file = new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+                _file = AppendOnlyFile.Open(_path);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -68,10 +71,9 @@ internal sealed class DesktopLog : ILog, IDisposable
                     Rotate();
                 }
 
-                _file!.Write(bytes);
-                _file.Flush();
+                _file?.Append(bytes);
             }
-            catch (IOException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 // A full disk must not stop the game; standard error still has the line.
             }
@@ -103,7 +105,7 @@ internal sealed class DesktopLog : ILog, IDisposable
         }
         finally
         {
-            _file = new FileStream(_path!, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+            _file = AppendOnlyFile.Open(_path!);
         }
     }
 

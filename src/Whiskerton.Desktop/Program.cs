@@ -42,9 +42,9 @@ internal static class Program
                 _ => RaylibHost.Run(options, sinceStart, Console.Error),
             };
         }
-        catch (Storage.DataFolderInUseException e)
+        catch (Exception e) when (e is Storage.DataFolderInUseException or Storage.NoHomeFolderException)
         {
-            // One line naming the folder; the window has already shown its own dialog.
+            // One line that says what to do; a window has already shown its own dialog.
             Console.Error.WriteLine(e.Message);
             return Failed;
         }

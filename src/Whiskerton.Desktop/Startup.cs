@@ -59,11 +59,13 @@ internal sealed class Startup : IDisposable
             {
                 log.Line($"Cannot lock the data folder {folder}: {problem}");
             }
+
+            WarnWhenOthersCanRead(folder, log);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The store below finds the same trouble and turns it into a message for the player.
-            folder = DataFolder.Choose(options.DataDir, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+            folder = DataFolder.Choose(options.DataDir, Environment.GetEnvironmentVariable, UserDatabase.Home());
             log.Line($"Cannot use the data folder {folder}: {e.Message}");
         }
 
@@ -75,6 +77,21 @@ internal sealed class Startup : IDisposable
 
         var store = new KeyValueStore(opened.Backend, log.Line);
         return new Startup(log, folder, store, opened.Outcome, opened.PlayerMessage, folderLock);
+    }
+
+    // The files in it are 0600, but a folder others can list still shows when the player played.
+    private static void WarnWhenOthersCanRead(string folder, DesktopLog log)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        var mode = File.GetUnixFileMode(folder);
+        if ((mode & (UnixFileMode.GroupRead | UnixFileMode.OtherRead)) != 0)
+        {
+            log.Line($"The data folder {folder} can be read by other users of this computer (mode {Convert.ToString((int)mode, 8)}); 'chmod 700' it to keep your game to yourself.");
+        }
     }
 
     /// <summary>A run that keeps nothing on disk: bot and fuzz runs without a data folder of their own.</summary>

@@ -12,20 +12,26 @@ public static class DataFolder
     /// </summary>
     /// <exception cref="IOException">The folder cannot be created.</exception>
     /// <exception cref="UnauthorizedAccessException">The folder cannot be created.</exception>
+    /// <exception cref="NoHomeFolderException">No folder was given and the user has no home to keep one in.</exception>
     public static string Resolve(string? overrideDir) =>
-        Resolve(overrideDir, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+        Resolve(overrideDir, Environment.GetEnvironmentVariable, UserDatabase.Home());
 
-    internal static string Resolve(string? overrideDir, Func<string, string?> environment, string home)
+    internal static string Resolve(string? overrideDir, Func<string, string?> environment, string? databaseHome)
     {
-        var folder = Choose(overrideDir, environment, home);
+        var folder = Choose(overrideDir, environment, databaseHome);
         Create(folder);
         return folder;
     }
 
-    internal static string Choose(string? overrideDir, Func<string, string?> environment, string home)
+    /// <param name="overrideDir">The folder from the command line, or null for none (a blank one is refused there).</param>
+    /// <param name="environment">Reads an environment variable.</param>
+    /// <param name="databaseHome">The home folder the user database gives the user, or null.</param>
+    internal static string Choose(string? overrideDir, Func<string, string?> environment, string? databaseHome)
     {
-        if (!string.IsNullOrWhiteSpace(overrideDir))
+        if (overrideDir is not null)
         {
+            // A blank folder must never quietly become the player's own save.
+            ArgumentException.ThrowIfNullOrWhiteSpace(overrideDir);
             return Path.GetFullPath(overrideDir);
         }
 
@@ -35,7 +41,26 @@ public static class DataFolder
             return Path.Combine(Path.GetFullPath(xdg), AppFolderName);
         }
 
-        return Path.GetFullPath(Path.Combine(home, ".local", "share", AppFolderName));
+        return Path.GetFullPath(Path.Combine(Home(environment, databaseHome), ".local", "share", AppFolderName));
+    }
+
+    /// <summary>
+    /// HOME when it names a folder; else the user database's home. A relative or empty HOME
+    /// would put the save under whatever folder the game happened to be started in.
+    /// </summary>
+    private static string Home(Func<string, string?> environment, string? databaseHome)
+    {
+        if (environment("HOME") is { Length: > 0 } home && Path.IsPathFullyQualified(home))
+        {
+            return home;
+        }
+
+        if (databaseHome is { Length: > 0 } && Path.IsPathFullyQualified(databaseHome))
+        {
+            return databaseHome;
+        }
+
+        throw new NoHomeFolderException();
     }
 
     private static void Create(string folder)

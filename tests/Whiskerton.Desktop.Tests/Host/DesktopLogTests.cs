@@ -1,3 +1,5 @@
+using Whiskerton.Desktop.Tests.Storage;
+
 namespace Whiskerton.Desktop.Tests.Host;
 
 public sealed class DesktopLogTests : IDisposable
@@ -41,6 +43,59 @@ public sealed class DesktopLogTests : IDisposable
         Assert.True(previous.Exists && previous.Length <= 1000, "the older lines moved aside");
         Assert.EndsWith("line 199 " + new string('x', 40), File.ReadAllLines(current.FullName)[^1]);
         Assert.Equal(2, Directory.GetFiles(_folder).Length);
+    }
+
+    [Fact]
+    public void Two_logs_on_one_file_append_whole_lines_and_never_write_over_each_other()
+    {
+        using (var first = new DesktopLog(null))
+        using (var second = new DesktopLog(null))
+        {
+            first.AttachFolder(_folder);
+            second.AttachFolder(_folder);
+            for (var i = 0; i < 50; i++)
+            {
+                first.Line($"first {i}");
+                second.Line($"second {i}");
+            }
+        }
+
+        var lines = File.ReadAllLines(Path.Combine(_folder, DesktopLog.FileName)).Select(l => l[(l.IndexOf(' ', 11) + 1)..]).ToArray();
+        var expected = Enumerable.Range(0, 50).SelectMany(i => new[] { $"first {i}", $"second {i}" }).ToArray();
+        Assert.Equal(expected, lines);
+    }
+
+    [SkippableFact]
+    public void The_log_file_is_private_whatever_the_umask()
+    {
+        Skip.If(OperatingSystem.IsWindows(), "file modes are a Unix matter");
+        using (var log = new DesktopLog(null))
+        {
+            log.AttachFolder(_folder);
+            log.Line("hello");
+        }
+
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(Path.Combine(_folder, DesktopLog.FileName)));
+    }
+
+    [SkippableFact]
+    public void A_disk_that_is_full_when_the_log_is_written_costs_lines_never_an_error()
+    {
+        using var temp = new TempFolder();
+        using var disk = TinyDisk.Mount(temp["disk"]);
+        var stderr = new StringWriter();
+        var log = new DesktopLog(stderr);
+        log.AttachFolder(disk.Path);
+        using (disk.Fill())
+        {
+            log.Line("written to a full disk " + new string('x', 5000));
+            log.Line("Closed; progress saved.");
+
+            // Closing the log has nothing left over to write.
+            log.Dispose();
+        }
+
+        Assert.Contains("Closed; progress saved.", stderr.ToString());
     }
 
     [Fact]

@@ -30,6 +30,69 @@ public sealed class ProgramRunTests
         Assert.Equal("", run.Stdout);
     }
 
+    [Theory]
+    [InlineData("--headless --bot --data-dir {0}", "--data-dir")]
+    [InlineData("--headless --frames 5 --data-dir {0}", "--data-dir")]
+    [InlineData("--headless --fuzz-frames 50 --data-dir {0}", "--data-dir")]
+    [InlineData("--gallery {0}", "--gallery")]
+    [InlineData("--screenshot {0} --frames 5", "--screenshot")]
+    public void An_empty_or_blank_value_is_refused_with_code_2_and_never_means_the_default(string line, string named)
+    {
+        using var home = new ScratchFolder();
+        foreach (var blank in new[] { "", " ", "\t" })
+        {
+            // Split first, so the blank stands as one argument of its own.
+            var args = line.Split(' ').Select(a => a == "{0}" ? blank : a).ToArray();
+
+            var run = RealProgram.Run(args, new Dictionary<string, string?> { ["XDG_DATA_HOME"] = home.Path, ["HOME"] = home.Path });
+
+            Assert.True(run.ExitCode == 2, $"'{blank}': {run}");
+            Assert.Contains(named + " needs a value", run.Stderr);
+            Assert.Empty(Directory.EnumerateFileSystemEntries(home.Path));
+        }
+    }
+
+    [SkippableTheory]
+    [InlineData(null)]
+    [InlineData("")]
+    [InlineData("relative/home")]
+    public void With_no_home_to_keep_the_save_in_the_game_says_to_pass_a_data_dir_and_exits_1(string? home)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux() && Environment.UserName == "root", "running as a user the system does not know needs root on Linux");
+        var setpriv = Window.XDisplay.FindOnPath("setpriv");
+        Skip.If(setpriv is null, "needs setpriv (util-linux) to run as a user the system does not know");
+        using var cwd = new ScratchFolder();
+        File.SetUnixFileMode(cwd.Path, (UnixFileMode)0x1FF);
+
+        // A user with no entry in the user database, started from a folder it may write in: the
+        // save must not land in that folder, nor anywhere else.
+        var start = new ProcessStartInfo(setpriv) { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false, WorkingDirectory = cwd.Path };
+        foreach (var a in new[] { "--reuid=54321", "--regid=54321", "--clear-groups", "dotnet", RealProgram.DllPath, "--headless", "--frames", "5" })
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        start.Environment.Remove("XDG_DATA_HOME");
+        if (home is null)
+        {
+            start.Environment.Remove("HOME");
+        }
+        else
+        {
+            start.Environment["HOME"] = home;
+        }
+
+        using var process = Process.Start(start)!;
+        var stderr = process.StandardError.ReadToEndAsync();
+        var stdout = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+
+        Assert.True(process.ExitCode == 1, $"exit {process.ExitCode}\n{stdout}\n{stderr.Result}");
+        Assert.Contains("pass --data-dir", stderr.Result);
+        Assert.Empty(Directory.EnumerateFileSystemEntries(cwd.Path));
+        Assert.False(Directory.Exists("/.local/share/whiskerton"), "the save went to the root folder");
+    }
+
     [Fact]
     public void Help_lists_every_option_on_stdout()
     {
@@ -109,6 +172,56 @@ public sealed class ProgramRunTests
         Assert.Contains($"The display {nowhere} is not running", run.Stderr);
         Assert.DoesNotContain("   at ", run.Stderr);
     }
+
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Every_file_in_the_data_folder_is_private_whatever_the_umask(bool folderSharedAlready)
+    {
+        Skip.If(OperatingSystem.IsWindows(), "file modes are a Unix matter");
+        using var data = new ScratchFolder();
+        var folder = Path.Combine(data.Path, "saves");
+        const UnixFileMode shared = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute | UnixFileMode.GroupRead | UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute;
+        if (folderSharedAlready)
+        {
+            Directory.CreateDirectory(folder);
+            File.SetUnixFileMode(folder, shared);
+        }
+
+        // Twice: the first run makes the save, the second backs it up; then a third is looked at while it plays.
+        string[] args = ["--headless", "--frames", "20", "--data-dir", folder];
+        var runs = new[] { Umask000(args).WaitForExit(), Umask000(args).WaitForExit() };
+        var modes = new Dictionary<string, UnixFileMode>();
+        using (var playing = Umask000(["--headless", "--frames", "2000000000", "--data-dir", folder]))
+        {
+            WaitFor(playing, () => File.Exists(Path.Combine(folder, SqliteStoreBackend.FileName + "-wal")) && File.Exists(Path.Combine(folder, SqliteStoreBackend.FileName + "-shm")), "the save's journals");
+            foreach (var file in Directory.GetFiles(folder))
+            {
+                modes[Path.GetFileName(file)] = File.GetUnixFileMode(file);
+            }
+
+            Assert.Equal(0, kill(playing.Process.Id, Sigterm));
+            playing.WaitForExit();
+        }
+
+        foreach (var run in runs)
+        {
+            Assert.True(run.ExitCode == 0, run.ToString());
+        }
+
+        Assert.Superset(new HashSet<string> { "progress.db", "progress.db.bak", "progress.db-wal", "progress.db-shm", "whiskerton.log", "whiskerton.lock" }, modes.Keys.ToHashSet());
+        foreach (var (name, mode) in modes)
+        {
+            Assert.True(mode == (UnixFileMode.UserRead | UnixFileMode.UserWrite), $"{name} is {Convert.ToString((int)mode, 8)}");
+        }
+
+        // A folder the game made is the player's alone; one that others can read is worth a word, once a run.
+        var warnings = File.ReadAllLines(Path.Combine(folder, "whiskerton.log")).Count(line => line.Contains("can be read by other users", StringComparison.Ordinal));
+        Assert.Equal(folderSharedAlready ? 3 : 0, warnings);
+        Assert.Equal(folderSharedAlready ? shared : UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(folder));
+    }
+
+    private static RealProgram.Running Umask000(string[] args) => RealProgram.Start(args, umask: "000");
 
     [SkippableFact]
     public void A_board_saved_before_a_kill_comes_back_after_it()

@@ -15,14 +15,23 @@ internal static class RealProgram
     public static string DllPath => Path.Combine(AppContext.BaseDirectory, "Whiskerton.Desktop.dll");
 
     /// <param name="environment">Variables to set for the program (a null value removes one).</param>
-    public static Running Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
+    /// <param name="umask">The umask to start it under (octal, "000" say), or null for the test's own.</param>
+    public static Running Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, string? umask = null)
     {
-        var start = new ProcessStartInfo("dotnet")
+        var start = new ProcessStartInfo(umask is null ? "dotnet" : "/bin/sh")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (umask is not null)
+        {
+            // exec: the process the test sees and signals is the program itself.
+            start.ArgumentList.Add("-c");
+            start.ArgumentList.Add($"umask {umask}; exec dotnet \"$@\"");
+            start.ArgumentList.Add("sh");
+        }
+
         start.ArgumentList.Add(DllPath);
         foreach (var a in args)
         {

@@ -8,7 +8,6 @@ public class DataFolderTests
     {
         { "the override wins over XDG", "/srv/saves", "/xdg", "/srv/saves" },
         { "XDG_DATA_HOME", null, "/xdg/data", "/xdg/data/whiskerton" },
-        { "an empty override is no override", " ", "/xdg/data", "/xdg/data/whiskerton" },
         { "an empty XDG_DATA_HOME", null, "", "/home/cat/.local/share/whiskerton" },
         { "a relative XDG_DATA_HOME is ignored", null, "data", "/home/cat/.local/share/whiskerton" },
         { "no XDG_DATA_HOME", null, null, "/home/cat/.local/share/whiskerton" },
@@ -26,6 +25,48 @@ public class DataFolderTests
         var chosen = DataFolder.Choose(overrideDir, name => name == "XDG_DATA_HOME" ? xdg : null, "/home/cat");
 
         Assert.True(expected == chosen, $"{why}: {chosen}");
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData(" ")]
+    public void A_blank_override_is_refused_rather_than_taken_for_none(string blank)
+    {
+        Assert.Throws<ArgumentException>(() => DataFolder.Choose(blank, _ => null, "/home/cat"));
+    }
+
+    public static TheoryData<string?, string?, string?> Homes() => new()
+    {
+        // HOME, the user database's home, the home the save goes under (null: none, the player must say)
+        { "/home/cat", "/home/other", "/home/cat" },
+        { null, "/home/cat", "/home/cat" },
+        { "", "/home/cat", "/home/cat" },
+        { "relative/home", "/home/cat", "/home/cat" },
+        { "~", "/home/cat", "/home/cat" },
+        { null, null, null },
+        { "", "", null },
+        { "relative/home", "also/relative", null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Homes))]
+    public void The_home_is_HOME_when_it_is_a_full_path_else_the_users_own(string? home, string? database, string? expected)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        string? Environment(string name) => name == "HOME" ? home : null;
+
+        if (expected is null)
+        {
+            Assert.Throws<NoHomeFolderException>(() => DataFolder.Choose(null, Environment, database));
+        }
+        else
+        {
+            Assert.Equal(Path.Combine(expected, ".local", "share", "whiskerton"), DataFolder.Choose(null, Environment, database));
+        }
     }
 
     [Fact]
