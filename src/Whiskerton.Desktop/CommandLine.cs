@@ -19,6 +19,8 @@ internal static class CommandLine
           --offline           pretend the network is unreachable
           --no-fill           make every sponsor break fail to load
           --ad-seconds N      length of a sponsor break in seconds
+          --dev               show the developer's level tool (fills free kennels
+                              with cats of a typed level)
           --help              show this text
         """;
 
@@ -54,6 +56,7 @@ internal static class CommandLine
                             ? s : throw new FormatException($"--ad-seconds needs a number of seconds, not '{args[i]}'."),
                     },
                     "--bot" => o with { Bot = true },
+                    "--dev" => o with { Dev = true },
                     "--minutes" => o with
                     {
                         Minutes = double.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out var m) && m > 0 && m <= 1e6

@@ -15,5 +15,7 @@ internal sealed record DesktopOptions
     public bool Bot { get; init; }
     public double? Minutes { get; init; }
     public long? FuzzFrames { get; init; }
+    /// <summary>Show the developer's level tool.</summary>
+    public bool Dev { get; init; }
     public bool Help { get; init; }
 }

@@ -203,6 +203,7 @@ internal sealed class RaylibHost
         _engine.LoadWorks.AddRange(_loadWorks);
         _background = new BackgroundWatch(_engine, _log, followsWindow: !IsScreenshot);
         WhiskertonGame.Install(_engine);
+        Game.Core.GameState.Of(_engine).DevTools = _options.Dev;
 
         if (_startup.PlayerMessage is { } message)
         {

@@ -95,6 +95,9 @@ public static class ArtBook
         Add(PictureNames.LoadingBarFill, UiArt.LoadingBarFill, UiArt.LoadingBarBorder);
         Add(PictureNames.IntroHand, UiArt.IntroHand);
         Add(PictureNames.White, UiArt.White);
+        Add(PictureNames.UnlockRays, PanelArt.UnlockRays);
+        Add(PictureNames.RibbonBanner, PanelArt.RibbonBanner);
+        Add(PictureNames.InputField, PanelArt.InputField, PanelArt.InputBorder);
 
         // A name added to the screens before its drawing still shows something, and the
         // drawing test points at it.

@@ -2,6 +2,8 @@ using Whiskerton.Engine.Core;
 using Whiskerton.Engine.Physics;
 using Whiskerton.Game.Board;
 using Whiskerton.Game.Core;
+using Whiskerton.Game.Screens;
+using Whiskerton.Game.Shop;
 
 namespace Whiskerton.Desktop.Quality;
 
@@ -36,6 +38,9 @@ internal sealed class Invariants
         keys.AddRange(new[] { 3, 5, 9, 12, 15, 18, 20, 30, 35, 42, 50 }.Select(l => "lvl" + l + "Key"));
         keys.AddRange(Enumerable.Range(2, 49).Select(l => "GetLvl" + l));
         keys.AddRange(Enumerable.Range(1, 47).Select(l => "Level" + l + "Puppy"));
+
+        // A breed's popup, once shown, is shown for good.
+        keys.AddRange(Enumerable.Range(2, 49).Select(l => "UnlockCheck" + l));
         return keys.ToArray();
     }
 
@@ -89,11 +94,33 @@ internal sealed class Invariants
         _lastSold = BoardStats.Sold;
         _primed = true;
 
+        CheckUnlockPopup(frame);
+
         // Resting rules: only once the pointer has been up for a few physics steps.
         _restFrames = engine.Pointer.IsDown ? 0 : _restFrames + 1;
         if (_restFrames >= 6)
         {
             CheckResting(engine, frame);
+        }
+    }
+
+    /// <summary>A shown breed popup names the highest level reached, and only a named breed.</summary>
+    private void CheckUnlockPopup(long frame)
+    {
+        if (CatUnlock._catUnlock is not { IsDestroyed: false, IsShown: true } unlock)
+        {
+            return;
+        }
+
+        var highest = PlayerPrefs.GetInt("SetLeveL", 0);
+        if (highest is < 2 or > 50)
+        {
+            Fail(frame, $"the breed popup shows at highest level {highest}");
+        }
+
+        if (unlock.NameText.Text != BreedNames.PopupText(highest))
+        {
+            Fail(frame, $"the breed popup reads \"{unlock.NameText.Text}\" at highest level {highest}");
         }
     }
 

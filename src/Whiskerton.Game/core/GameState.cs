@@ -5,6 +5,7 @@ using Whiskerton.Game.Board;
 using Whiskerton.Game.Progression;
 using Whiskerton.Game.Rewards;
 using Whiskerton.Game.Shell;
+using Whiskerton.Game.Shop;
 
 namespace Whiskerton.Game.Core;
 
@@ -51,6 +52,7 @@ public sealed class GameState
     public DoubleMoney? DoubleMoney;
     public AudioManager? AudioManager;
     public UIscript? UIscript;
+    public CatUnlock? CatUnlock;
 
     // ---- Flags ----
 
@@ -62,6 +64,9 @@ public sealed class GameState
 
     /// <summary>The sale coin was told to hide.</summary>
     public bool IsDelete;
+
+    /// <summary>The developer's tools show: the program was started with its developer switch.</summary>
+    public bool DevTools;
 
     // ---- Running counts (read by the soak runs) ----
     public long Arrived;

@@ -60,6 +60,7 @@ public static class MainScreenBuilder
         };
         BuildSpawnIndicator(hud, kennel);
         BuildPopups(scene, hud, dialogs, kennel, coinManager);
+        UnlockPopupLayout.Build(scene, hud, dialogs);
         BuildSellButton(scene, hud, kennel);
         var boardObject = scene.CreateObject("MainKennel");
         boardObject.AddComponent(kennel);

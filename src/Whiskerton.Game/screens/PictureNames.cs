@@ -58,6 +58,9 @@ public static class PictureNames
     public const string LoadingBarBack = "loading_bar_back";
     public const string LoadingBarFill = "loading_bar_fill";
     public const string IntroHand = "intro_hand";
+    public const string UnlockRays = "unlock_rays";
+    public const string RibbonBanner = "ribbon_banner";
+    public const string InputField = "input_field";
     public const string White = "white";
 
     private static readonly string[] CatNames = Enumerable.Range(1, CatLevels).Select(l => "cat_" + l).ToArray();

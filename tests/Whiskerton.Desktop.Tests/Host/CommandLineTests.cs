@@ -33,6 +33,8 @@ public sealed class CommandLineTests
     {
         Assert.Equal(new DesktopOptions { Headless = true, Frames = 3 }, CommandLine.Parse(["--headless", "--frames", "3"]).Options);
         Assert.True(CommandLine.Parse(["--help"]).Options!.Help);
+        Assert.True(CommandLine.Parse(["--dev"]).Options!.Dev);
+        Assert.False(CommandLine.Parse([]).Options!.Dev);
     }
 
     [Theory]

@@ -49,8 +49,9 @@ public sealed class SellAndTrophyTests
     [InlineData(100000, "100000")]
     public void The_sale_label_short_form(int value, string text) => Assert.Equal(text, CatPiece.FormatSale(value));
 
+    // A player who holds two level-50 cats has long seen the level-50 popup.
     private static GameHarness TwoFifties(int highest = 50) =>
-        CatBoard.Start(10, false, s => { s.SetInt("SetLeveL", highest); s.SetInt("GetLvl50", 1); }, (0, 50), (1, 50));
+        CatBoard.Start(10, false, s => { s.SetInt("SetLeveL", highest); s.SetInt("GetLvl50", 1); s.SetInt("UnlockCheck" + highest, 1); }, (0, 50), (1, 50));
 
     [Fact]
     public void Two_level_fifty_cats_make_the_trophy_and_end_the_game()

@@ -76,6 +76,10 @@ public sealed class GameHarness
             .ToArray();
     }
 
+    /// <summary>The button of that name, wherever it is on the screen.</summary>
+    public Whiskerton.Engine.UI.Button Button(string name) =>
+        Scene.Find(name)?.GetComponent<Whiskerton.Engine.UI.Button>() ?? throw new InvalidOperationException($"No button called {name}.");
+
     public void Place(int level, int slot) =>
         Scene.Instantiate(Kennel.CatTemplates[level]!, Kennel.KennelPositions[slot]);
 }

@@ -1,0 +1,56 @@
+using Whiskerton.Engine.Core;
+using Whiskerton.Engine.Rendering;
+using Whiskerton.Engine.UI;
+using Whiskerton.Game.Board;
+using Whiskerton.Game.Shop;
+
+namespace Whiskerton.Game.Screens;
+
+/// <summary>
+/// The new-breed popup (a ribbon, the breed in a burst of light, its name and level, OK) and the
+/// developer's level tool in the corner of the board.
+/// </summary>
+public static class UnlockPopupLayout
+{
+    public const float Width = 900;
+    public const float Height = 1180;
+
+    public static CatUnlock Build(Scene scene, GameObject hud, GameObject dialogs)
+    {
+        var (root, panel) = Ui.Dialog(dialogs, "UnlockCanvas", Width, Height);
+        root.AddComponent<Dialog>();
+        var frame = panel.GameObject;
+        Ui.Picture(frame, "UnlockRays", Rect.Centered(Width / 2, 500, 820, 820), PictureNames.UnlockRays);
+        var sprite = Ui.Picture(frame, "ChangeSprite", Rect.Centered(Width / 2, 500, 560, 560), PictureNames.Cat(2), preserveAspect: true);
+        var ribbon = Ui.Picture(frame, "UnlockRibbon", Rect.Centered(Width / 2, 40, 820, 220), PictureNames.RibbonBanner);
+        Ui.Label(ribbon.GameObject, "UnlockTitle", new Rect(90, 42, 640, 110), "New breed!", 76f, Color.White, outline: Color.FromHex(0x8A2A18));
+        var name = Ui.Label(frame, "NameText", new Rect(40, 800, Width - 80, 200), "", 66f);
+        var unlock = new CatUnlock { UnlockCanvas = root, ChangeSprite = sprite, NameText = name };
+        for (var level = BreedNames.FirstNamedLevel; level <= BreedNames.LastLevel; level++)
+        {
+            unlock.l[level] = PictureNames.Cat(level);
+        }
+
+        Ui.Button(frame, "UnlockOK", Rect.Centered(Width / 2, 1070, 400, 140), "OK", unlock.OnClickOK, PictureNames.ButtonGreen, 60f);
+        scene.CreateObject("CatUnlock").AddComponent(unlock);
+
+        BuildLevelTool(hud);
+        return unlock;
+    }
+
+    /// <summary>Two digits and a button, in the bottom right corner, clear of the sell button.</summary>
+    private static void BuildLevelTool(GameObject hud)
+    {
+        var strip = Ui.Element(hud, "TempScript", new Rect(640, 1790, 420, 110), new Picture { Color = Color.Clear }).GameObject;
+        var input = Ui.Element(strip, "inputField", new Rect(0, 0, 200, 110), new TextInput
+        {
+            PictureName = PictureNames.InputField,
+            Placeholder = "Level",
+            MaxLength = 2,
+            Accepts = char.IsAsciiDigit,
+        });
+        var tool = new TempScript { inputField = input };
+        Ui.Button(strip, "AddCatOfLevel", new Rect(215, 0, 205, 110), "Add", tool.AddCatOfLevel, PictureNames.Button, 48f);
+        strip.AddComponent(tool);
+    }
+}
