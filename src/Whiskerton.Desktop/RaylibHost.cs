@@ -198,7 +198,7 @@ internal sealed class RaylibHost
 
         var seed = _startup.SeedFor(_options);
         IAudioBackend audio = _audio is null ? new SilentAudioBackend { Record = false } : _audio;
-        _engine = new GameEngine(_startup.WindowServices(seed, audio, () => _sinceStart.Elapsed.TotalSeconds));
+        _engine = new GameEngine(_startup.WindowServices(seed, audio, () => _sinceStart.Elapsed.TotalSeconds, new RaylibWindowMode()));
         _renderer = new Renderer(_engine, _textures, _fonts, _log, MakeMissing);
         _engine.LoadWorks.AddRange(_loadWorks);
         _background = new BackgroundWatch(_engine, _log, followsWindow: !IsScreenshot);
@@ -294,11 +294,6 @@ internal sealed class RaylibHost
                 {
                     continue;
                 }
-            }
-
-            if (Raylib.IsKeyPressed(KeyboardKey.F11))
-            {
-                Raylib.ToggleBorderlessWindowed();
             }
 
             _view = ViewTransform.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -404,6 +399,12 @@ internal sealed class RaylibHost
         if (wheel != 0f)
         {
             _engine.Enqueue(InputEvent.Scroll(mouse.X, mouse.Y, wheel));
+        }
+
+        // The game keeps the fullscreen setting, so F11 goes through it like the switch does.
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        {
+            _engine.Enqueue(InputEvent.KeyDown(Key.Fullscreen));
         }
 
         if (Raylib.IsKeyPressed(KeyboardKey.Escape))

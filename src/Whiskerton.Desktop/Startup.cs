@@ -99,8 +99,9 @@ internal sealed class Startup : IDisposable
         new(new DesktopLog(stderr), null, new KeyValueStore(new MemoryStoreBackend()), StoreOpenOutcome.CreatedNew, null);
 
     /// <summary>The window's engine services: the real clock, the seeded random source, the given audio.</summary>
-    public EngineServices WindowServices(int seed, IAudioBackend audio, Func<double> realTime) => new()
+    public EngineServices WindowServices(int seed, IAudioBackend audio, Func<double> realTime, IWindowMode window) => new()
     {
+        Window = window,
         Store = Store,
         Clock = new SystemClock(),
         Random = new GameRandom(seed),

@@ -98,6 +98,19 @@ public static class ArtBook
         Add(PictureNames.UnlockRays, PanelArt.UnlockRays);
         Add(PictureNames.RibbonBanner, PanelArt.RibbonBanner);
         Add(PictureNames.InputField, PanelArt.InputField, PanelArt.InputBorder);
+        Add(PictureNames.SettingsButton, SettingsArt.SettingsButton);
+        foreach (var (on, off, sign, tint) in new[]
+        {
+            (PictureNames.SoundOn, PictureNames.SoundOff, SettingsArt.Sign.Speaker, Style.Sky),
+            (PictureNames.MusicOn, PictureNames.MusicOff, SettingsArt.Sign.Note, Style.Plum),
+            (PictureNames.VibrateOn, PictureNames.VibrateOff, SettingsArt.Sign.Shake, Style.Rose),
+            (PictureNames.RemindersOn, PictureNames.RemindersOff, SettingsArt.Sign.Bell, Style.Honey),
+            (PictureNames.FullscreenOn, PictureNames.FullscreenOff, SettingsArt.Sign.Expand, Style.Mint),
+        })
+        {
+            Add(on, () => SettingsArt.Switch(sign, tint, on: true));
+            Add(off, () => SettingsArt.Switch(sign, tint, on: false));
+        }
 
         // A name added to the screens before its drawing still shows something, and the
         // drawing test points at it.

@@ -1,6 +1,7 @@
 using Whiskerton.Engine.Core;
 using Whiskerton.Engine.Input;
 using Whiskerton.Engine.Rendering;
+using Whiskerton.Engine.UI;
 using Whiskerton.Game.Board;
 using Whiskerton.Game.Screens;
 
@@ -17,6 +18,7 @@ internal sealed class Fuzzer
     private bool _down;
     private float _x;
     private float _y;
+    private readonly List<Button> _shown = new();
 
     public Fuzzer(int seed) => _random = new Random(seed);
 
@@ -38,6 +40,12 @@ internal sealed class Fuzzer
 
         if (roll < 10)
         {
+            if (_random.Next(20) == 0)
+            {
+                engine.Enqueue(InputEvent.KeyDown(Key.Fullscreen));
+                return;
+            }
+
             engine.Enqueue(InputEvent.Scroll(Next(Camera.CanvasWidth), Next(Camera.CanvasHeight), _random.Next(-3, 4)));
             return;
         }
@@ -87,6 +95,25 @@ internal sealed class Fuzzer
             var p = engine.Camera.BoardToCanvas(target);
             var jitter = _random.Next(4) == 0 ? 120f : 12f;
             return (p.X + (float)(_random.NextDouble() - 0.5) * jitter, p.Y + (float)(_random.NextDouble() - 0.5) * jitter);
+        }
+
+        // Some land on a control that shows, so panels get opened, switched and closed.
+        if (_random.Next(4) == 0)
+        {
+            _shown.Clear();
+            foreach (var b in engine.Scene.ComponentsOf<Button>())
+            {
+                if (b.IsShown)
+                {
+                    _shown.Add(b);
+                }
+            }
+
+            if (_shown.Count > 0)
+            {
+                var c = _shown[_random.Next(_shown.Count)].WorldRect.Center;
+                return (c.X, c.Y);
+            }
         }
 
         return (Next(Camera.CanvasWidth), Next(Camera.CanvasHeight));

@@ -4,6 +4,7 @@ using Whiskerton.Game.Board;
 using Whiskerton.Game.Core;
 using Whiskerton.Game.Screens;
 using Whiskerton.Game.Shop;
+using Whiskerton.Game.Shell;
 
 namespace Whiskerton.Desktop.Quality;
 
@@ -17,7 +18,15 @@ internal sealed class Invariants
     /// <summary>Counters that only ever rise during play (the erase controls are not part of a run).</summary>
     private static readonly string[] RisingKeys = BuildRisingKeys();
 
+    private static readonly (string Start, string Switch)[] SettingPairs =
+    [
+        (UIscript.SoundTestKey, UIscript.SoundKey),
+        (UIscript.MusicTestKey, UIscript.MusicKey),
+        (UIscript.VibrateTestKey, UIscript.VibrateKey),
+    ];
+
     private readonly int _seed;
+    private readonly bool[] _settingInStep = new bool[SettingPairs.Length];
     private readonly int[] _lastCounters = new int[RisingKeys.Length];
     private readonly List<Collider> _hits = new();
     private bool _primed;
@@ -87,6 +96,7 @@ internal sealed class Invariants
             }
         }
 
+        CheckSettings(frame);
         _lastCats = cats;
         _lastArrived = BoardStats.Arrived;
         _lastMerged = BoardStats.Merged;
@@ -121,6 +131,43 @@ internal sealed class Invariants
         if (unlock.NameText.Text != BreedNames.PopupText(highest))
         {
             Fail(frame, $"the breed popup reads \"{unlock.NameText.Text}\" at highest level {highest}");
+        }
+    }
+
+    /// <summary>
+    /// A switch writes both keys of its pair at once, so a pair once in step stays in step, and
+    /// while it is, what plays follows it. (A damaged save may start a pair out of step.)
+    /// </summary>
+    private void CheckSettings(long frame)
+    {
+        for (var i = 0; i < SettingPairs.Length; i++)
+        {
+            var (start, flip) = SettingPairs[i];
+            var a = PlayerPrefs.GetInt(start, 0);
+            var b = PlayerPrefs.GetInt(flip, 0);
+            if (a != b && _primed && _settingInStep[i])
+            {
+                Fail(frame, $"the setting keys \"{start}\" ({a}) and \"{flip}\" ({b}) fell out of step");
+            }
+
+            _settingInStep[i] = a == b;
+        }
+
+        var audio = AudioManager._audio;
+        if (_settingInStep[1] && audio?.BackaudioSource is { } music && music.Mute != (PlayerPrefs.GetInt(UIscript.MusicKey, 0) != 0))
+        {
+            Fail(frame, "the tune's mute does not follow the music switch");
+        }
+
+        var tap = audio is null ? null : Array.Find(audio.sounds, s => s.name == SoundNames.ButtonTap);
+        if (_settingInStep[0] && tap?.source is { } effect && effect.Mute != (PlayerPrefs.GetInt(UIscript.SoundKey, 0) != 0))
+        {
+            Fail(frame, "the effects' mute does not follow the sound switch");
+        }
+
+        if (_settingInStep[2] && UIscript._uIscript is { } settings && settings.isOn != (PlayerPrefs.GetInt(UIscript.VibrateKey, 0) == 0))
+        {
+            Fail(frame, "the vibration flag does not follow the vibration switch");
         }
     }
 

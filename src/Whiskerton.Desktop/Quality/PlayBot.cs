@@ -14,7 +14,9 @@ namespace Whiskerton.Desktop.Quality;
 /// </summary>
 internal sealed class PlayBot
 {
-    private static readonly string[] DismissButtons = ["FullOK", "DeleteOK", "OK", "CloseEnd", "CloseCongratulation", "UnlockOK"];
+    private static readonly string[] DismissButtons = ["FullOK", "DeleteOK", "OK", "CloseEnd", "CloseCongratulation", "UnlockOK", "CloseSettings"];
+
+    private static readonly string[] Switches = ["SoundButton", "MusicButton", "VibrateButton", "FullscreenButton"];
 
     private readonly Random _random;
     private readonly BoardView _view = new();
@@ -26,6 +28,8 @@ internal sealed class PlayBot
     public long Drags { get; private set; }
 
     public long Sales { get; private set; }
+
+    public long SettingsChanged { get; private set; }
 
     /// <summary>Called before each frame: queues this frame's input, if any.</summary>
     public void BeforeFrame(GameEngine engine)
@@ -43,6 +47,12 @@ internal sealed class PlayBot
 
         _wait = 4 + _random.Next(8);
         if (TapDismissButton(engine))
+        {
+            return;
+        }
+
+        // Now and then a player fiddles with the settings: open, flip one switch, close.
+        if (_random.Next(150) == 0 && PlanSettingsVisit(engine))
         {
             return;
         }
@@ -132,6 +142,29 @@ internal sealed class PlayBot
 
         _plan.Enqueue(InputEvent.Release(b.X, b.Y));
     }
+
+    private bool PlanSettingsVisit(GameEngine engine)
+    {
+        var open = Find(engine, "SettingsButton");
+        var flip = Find(engine, Switches[_random.Next(Switches.Length)]);
+        var close = Find(engine, "CloseSettings");
+        if (open is null || flip is null || close is null || !open.IsShown)
+        {
+            return false;
+        }
+
+        SettingsChanged++;
+        foreach (var b in new[] { open, flip, close })
+        {
+            var c = b.WorldRect.Center;
+            _plan.Enqueue(InputEvent.Press(c.X, c.Y));
+            _plan.Enqueue(InputEvent.Release(c.X, c.Y));
+        }
+
+        return true;
+    }
+
+    private static Button? Find(GameEngine engine, string name) => engine.Scene.Find(name)?.GetComponent<Button>();
 
     private bool TapDismissButton(GameEngine engine)
     {

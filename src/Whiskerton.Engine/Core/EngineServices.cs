@@ -17,6 +17,9 @@ public sealed class EngineServices
 
     public ILog Log { get; init; } = new NullLog();
 
+    /// <summary>The window the game shows in; with none (headless), a stand-in that only remembers.</summary>
+    public IWindowMode Window { get; init; } = new HeadlessWindow();
+
     /// <summary>
     /// Seconds on a clock that only goes forward, for the store's write batching. The window uses
     /// the real one; the headless host uses game time, so runs are repeatable.

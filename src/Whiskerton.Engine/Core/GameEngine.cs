@@ -42,6 +42,7 @@ public sealed class GameEngine
         Random = services.Random;
         Audio = services.Audio;
         Log = services.Log;
+        Window = services.Window;
         var watch = Stopwatch.StartNew();
         _realTime = services.RealTime ?? (() => watch.Elapsed.TotalSeconds);
         Scheduler = new Scheduler(this);
@@ -65,6 +66,8 @@ public sealed class GameEngine
     public IAudioBackend Audio { get; }
 
     public ILog Log { get; }
+
+    public IWindowMode Window { get; }
 
     public Scene Scene { get; }
 

@@ -29,6 +29,7 @@ public sealed class HeadlessHost
             Random = new GameRandom(seed),
             Audio = Audio,
             Log = Log,
+            Window = Window,
             RealTime = () => Engine!.Time,
         });
     }
@@ -45,6 +46,8 @@ public sealed class HeadlessHost
     public IKeyValueStore Store { get; }
 
     public ILog Log { get; }
+
+    public HeadlessWindow Window { get; } = new();
 
     public float FrameTime { get; set; }
 

@@ -8,4 +8,7 @@ public enum Key : byte
     Enter,
     Left,
     Right,
+
+    /// <summary>The window's fullscreen key (F11): the game keeps the setting, the host does the switching.</summary>
+    Fullscreen,
 }

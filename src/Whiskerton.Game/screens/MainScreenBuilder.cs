@@ -30,7 +30,7 @@ public static class MainScreenBuilder
             sounds = SoundNames.All.Select(n => new Sound { name = n, clip = n, loop = n == SoundNames.Background }).ToArray(),
         });
         _ = audio;
-        scene.CreateObject("UIscript").AddComponent<UIscript>();
+        var settings = scene.CreateObject("UIscript").AddComponent<UIscript>();
         scene.CreateObject("DoubleMoney").AddComponent<DoubleMoney>();
         scene.CreateObject("AchievementPanel").AddComponent<AchievementPanel>();
         scene.CreateObject("DailyTask").AddComponent<DailyTask>();
@@ -62,6 +62,7 @@ public static class MainScreenBuilder
         BuildPopups(scene, hud, dialogs, kennel, coinManager);
         UnlockPopupLayout.Build(scene, hud, dialogs);
         BuildSellButton(scene, hud, kennel);
+        SettingsScreen.Build(hud, dialogs, settings);
         var boardObject = scene.CreateObject("MainKennel");
         boardObject.AddComponent(kennel);
         boardObject.AddComponent<BoardShake>();

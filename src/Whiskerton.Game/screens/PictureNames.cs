@@ -63,6 +63,19 @@ public static class PictureNames
     public const string InputField = "input_field";
     public const string White = "white";
 
+    // Settings: the button that opens the panel, and each switch's two faces.
+    public const string SettingsButton = "settings_button";
+    public const string SoundOn = "sound_on";
+    public const string SoundOff = "sound_off";
+    public const string MusicOn = "music_on";
+    public const string MusicOff = "music_off";
+    public const string VibrateOn = "vibrate_on";
+    public const string VibrateOff = "vibrate_off";
+    public const string RemindersOn = "reminders_on";
+    public const string RemindersOff = "reminders_off";
+    public const string FullscreenOn = "fullscreen_on";
+    public const string FullscreenOff = "fullscreen_off";
+
     private static readonly string[] CatNames = Enumerable.Range(1, CatLevels).Select(l => "cat_" + l).ToArray();
     private static readonly string[] SpawnFillNames = Enumerable.Range(1, 4).Select(l => "spawn_fill_" + l).ToArray();
     private static readonly string[] SpawnBackgroundNames = Enumerable.Range(1, 4).Select(l => "spawn_bg_" + l).ToArray();

@@ -1,0 +1,47 @@
+using Whiskerton.Engine.Core;
+using Whiskerton.Engine.Rendering;
+using Whiskerton.Engine.UI;
+using Whiskerton.Game.Board;
+using Whiskerton.Game.Shell;
+
+namespace Whiskerton.Game.Screens;
+
+/// <summary>
+/// The settings button in the top bar's right corner and the settings panel: one wide switch a
+/// row, its picture showing on or off, its name written over it.
+/// </summary>
+public static class SettingsScreen
+{
+    public const float RowWidth = 780f;
+    public const float RowHeight = 168f;
+
+    private const float FirstRow = 230f;
+    private const float RowStep = 190f;
+
+    private static readonly Color RowInk = Color.FromHex(0x5A3A22);
+
+    public static void Build(GameObject hud, GameObject dialogs, UIscript settings)
+    {
+        Ui.Button(hud, "SettingsButton", Rect.Centered(990, 100, 140, 140), "", settings.OnClickSettingPanelOn, PictureNames.SettingsButton);
+
+        var (root, panel) = Ui.Dialog(dialogs, "SettingPanel", 900, 1240);
+        root.AddComponent<Dialog>();
+        var p = panel.GameObject;
+        Ui.Label(p, "SettingsTitle", new Rect(40, 60, 820, 120), "Settings", 76f);
+        Ui.Button(p, "CloseSettings", Rect.Centered(840, 60, 110, 110), "", settings.OnClickSettingPanelOff, PictureNames.ButtonClose);
+
+        var row = 0;
+        Button Row(string name, string caption, Action onClick)
+        {
+            var b = Ui.Button(p, name, new Rect(60, FirstRow + (row++ * RowStep), RowWidth, RowHeight), "", onClick, PictureNames.SoundOn);
+            Ui.Label(b.GameObject, name + "Caption", new Rect(190, 0, 380, RowHeight), caption, 54f, RowInk, TextAlign.Left);
+            return b;
+        }
+
+        settings.SettingPanel = root;
+        settings.SoundButton = Row("SoundButton", "Sound effects", settings.OnClickGameSound);
+        settings.MusicButton = Row("MusicButton", "Music", settings.OnClickBackgroundMusic);
+        settings.VibrateButton = Row("VibrateButton", "Vibration", settings.OnClickVibrate);
+        settings.FullscreenButton = Row("FullscreenButton", "Fullscreen", settings.OnClickFullscreen);
+    }
+}
