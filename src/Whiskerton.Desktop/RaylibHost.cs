@@ -55,6 +55,8 @@ internal sealed class RaylibHost
     private ViewTransform _view;
     private Vector2 _lastMouse = new(float.NaN);
     private bool _mouseHeld;
+    private bool _handCursor;
+    private int _pictures;
     private bool _firstBoardLogged;
     private double _lastDrawnAt;
     private bool _justResumed;
@@ -296,10 +298,14 @@ internal sealed class RaylibHost
                 }
             }
 
+            // F12 keeps a picture of the frame about to be drawn.
+            var pictureAsked = Raylib.IsKeyPressed(KeyboardKey.F12);
+
             _view = ViewTransform.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             if (!_background.InBackground)
             {
                 ForwardInput();
+                ShowHandOverPressables();
             }
 
             // A screenshot shows the same moment of the game however slow the machine is.
@@ -333,6 +339,11 @@ internal sealed class RaylibHost
 
             var lastFrame = onBoard && ++boardFrames >= _options.Frames;
             var saved = !(lastFrame && IsScreenshot) || Screenshot.Save(_options.Screenshot!, _log);
+            if (pictureAsked)
+            {
+                Screenshot.Save(NextPicturePath(), _log);
+            }
+
             Raylib.EndDrawing();
             if (onBoard && !_firstBoardLogged)
             {
@@ -345,6 +356,21 @@ internal sealed class RaylibHost
                 return Finished(saved);
             }
         }
+    }
+
+    /// <summary>A new file in the data folder's "pictures" for the F12 key.</summary>
+    private string NextPicturePath()
+    {
+        var folder = Path.Combine(_startup.Folder ?? Environment.CurrentDirectory, "pictures");
+        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        string path;
+        do
+        {
+            path = Path.Combine(folder, $"whiskerton-{stamp}-{++_pictures:000}.png");
+        }
+        while (File.Exists(path));
+
+        return path;
     }
 
     /// <summary>The exit code of a run that drew the frames it was asked for.</summary>
@@ -439,6 +465,17 @@ internal sealed class RaylibHost
             {
                 _engine.Enqueue(InputEvent.Typed((char)c));
             }
+        }
+    }
+
+    /// <summary>The pointer is a hand over whatever a press or a drag would take: buttons, cats, the cat in the hand.</summary>
+    private void ShowHandOverPressables()
+    {
+        var hand = !float.IsNaN(_lastMouse.X) && _engine.Pointer.CanPress(_lastMouse);
+        if (hand != _handCursor)
+        {
+            _handCursor = hand;
+            Raylib.SetMouseCursor(hand ? MouseCursor.PointingHand : MouseCursor.Default);
         }
     }
 

@@ -55,6 +55,7 @@ internal sealed class Renderer : IDisposable
     private readonly Func<string, bool>? _makeMissing;
     private readonly HashSet<string> _triedMaking = new(StringComparer.Ordinal);
     private readonly List<SpriteRenderer> _sprites = new();
+    private readonly List<SpriteRenderer> _lifted = new();
     private readonly ConditionalWeakTable<UIElement, TextCache> _texts = new();
     private readonly List<Rectangle> _clips = new();
     private readonly Shader _grey;
@@ -108,12 +109,13 @@ internal sealed class Renderer : IDisposable
     {
         var all = _engine.Scene.Sprites;
         _sprites.Clear();
+        _lifted.Clear();
         for (var i = 0; i < all.Count; i++)
         {
             var s = all[i];
             if (!s.IsDestroyed && s.Picture.Length > 0 && s.Alpha > 0f && s.Tint.A > 0 && s.Fill > 0f && s.IsActiveAndEnabled)
             {
-                _sprites.Add(s);
+                (s.Lifted ? _lifted : _sprites).Add(s);
             }
         }
 
@@ -126,12 +128,47 @@ internal sealed class Renderer : IDisposable
         }
     }
 
-    private void DrawSprite(SpriteRenderer s, Camera camera, float ppu)
+    /// <summary>
+    /// The cat in the hand: over the board and the amounts above it, raised a little off the
+    /// soft shadow it casts where it would stand.
+    /// </summary>
+    private void DrawLifted()
+    {
+        if (_lifted.Count == 0)
+        {
+            return;
+        }
+
+        var camera = _engine.Camera;
+        var ppu = camera.PixelsPerUnit * _view.Scale;
+        foreach (var s in _lifted)
+        {
+            var o = s.GameObject;
+            var size = s.Size * MathF.Abs(o.Scale) * ppu;
+            if (s.LiftShadow.Length > 0 && TryTexture(s.LiftShadow, out var shadow))
+            {
+                var feet = _view.BoardToScreen(camera, o.Position) + new Vector2(0f, size.Y * LiftShadowDrop);
+                var w = size.X * LiftShadowWidth;
+                var h = w * 0.32f;
+                var texture = shadow.Texture;
+                Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), new Rectangle(feet.X - (w * 0.5f), feet.Y - (h * 0.5f), w, h), Vector2.Zero, 0f, Premultiplied(EngineColor.White, s.Alpha));
+            }
+
+            DrawSprite(s, camera, ppu, new Vector2(0f, -size.Y * LiftRaise));
+        }
+    }
+
+    // Where the lifted cat's shadow falls and how far the cat rises off it, in picture heights.
+    private const float LiftShadowDrop = 0.44f;
+    private const float LiftShadowWidth = 0.9f;
+    private const float LiftRaise = 0.09f;
+
+    private void DrawSprite(SpriteRenderer s, Camera camera, float ppu, Vector2 nudge = default)
     {
         var o = s.GameObject;
         var scale = o.Scale;
         var at = s.DrawOffset == Vector2.Zero ? o.Position : o.TransformPoint(new Vector3(s.DrawOffset, 0f));
-        var c = _view.BoardToScreen(camera, at);
+        var c = _view.BoardToScreen(camera, at) + nudge;
         var w = s.Size.X * s.DrawScale.X * scale * ppu;
         var h = s.Size.Y * s.DrawScale.Y * scale * ppu;
         var flip = w < 0f;
@@ -181,13 +218,25 @@ internal sealed class Renderer : IDisposable
     private void DrawInterface()
     {
         var roots = _engine.Scene.UIRoots;
+        var liftedDrawn = false;
         for (var i = 0; i < roots.Count; i++)
         {
             var root = roots[i];
+            if (!liftedDrawn && root is Canvas { SortOrder: >= SpriteRenderer.LiftedUnderOrder })
+            {
+                DrawLifted();
+                liftedDrawn = true;
+            }
+
             if (root.IsShown)
             {
                 Walk(root.GameObject, default, 1f, hasParent: false);
             }
+        }
+
+        if (!liftedDrawn)
+        {
+            DrawLifted();
         }
     }
 

@@ -33,6 +33,26 @@ public sealed class PointerRouter
     /// <summary>The text input that receives typed characters.</summary>
     public TextInput? Focused { get; internal set; }
 
+    /// <summary>
+    /// Whether a press at a canvas point would do something: a live button, a text box or a
+    /// list under it, or else a board piece that hears the pointer (the host shows a hand there).
+    /// </summary>
+    public bool CanPress(Vector2 at)
+    {
+        if (IsDown && (_boardTarget is not null || _uiTarget is Button))
+        {
+            return true;
+        }
+
+        var ui = UIHit.Topmost(_engine.Scene, at);
+        if (ui is not null)
+        {
+            return ui is Button { Interactable: true } or TextInput;
+        }
+
+        return TopmostPieceAt(_engine.Camera.CanvasToBoard(at)) is not null;
+    }
+
     internal void Forget(GameObject obj)
     {
         if (_boardTarget == obj)

@@ -27,4 +27,17 @@ public sealed class SpriteRenderer : Component
 
     /// <summary>A drawing-only stretch of width and height (breathing), which no query sees.</summary>
     public Vector2 DrawScale { get; set; } = Vector2.One;
+
+    /// <summary>
+    /// Lifted off the board (the cat in the player's hand): drawn over every board piece and
+    /// over the interface roots below <see cref="LiftedUnderOrder"/> (the payouts' amounts, the
+    /// counters), under the panels, with <see cref="LiftShadow"/> beneath it.
+    /// </summary>
+    public bool Lifted { get; set; }
+
+    /// <summary>The picture of the soft shadow drawn under the sprite while it is lifted; none when empty.</summary>
+    public string LiftShadow { get; set; } = "";
+
+    /// <summary>Interface roots of this sort order and above (dialogs, panels) draw over a lifted sprite.</summary>
+    public const int LiftedUnderOrder = 10;
 }

@@ -4,6 +4,7 @@ using Whiskerton.Engine.Animation;
 using Whiskerton.Engine.Core;
 using Whiskerton.Engine.Input;
 using Whiskerton.Engine.Physics;
+using Whiskerton.Engine.Rendering;
 using Whiskerton.Engine.UI;
 using Whiskerton.Game.Core;
 using Whiskerton.Game.Progression;
@@ -70,6 +71,7 @@ public abstract class CatPiece : Component, IPointerHandler, IContactHandler
     // step), so a release would otherwise miss a contact that is really there.
     private int _contacts;
     private Animator? _idle;
+    private SpriteRenderer? _sprite;
     private MoneyAnimation? _coinAnimation;
 
     /// <summary>Seconds between payouts.</summary>
@@ -97,6 +99,7 @@ public abstract class CatPiece : Component, IPointerHandler, IContactHandler
     {
         home = GameObject.Position;
         _idle = GameObject.GetComponent<Animator>();
+        _sprite = GameObject.GetComponent<SpriteRenderer>();
         _coinAnimation = CoinImage?.GetComponent<MoneyAnimation>();
     }
 
@@ -178,6 +181,7 @@ public abstract class CatPiece : Component, IPointerHandler, IContactHandler
         }
 
         GameObject.LocalScale = HeldScale;
+        Lift(true);
         isDragged = true;
         isIN = false;
         GameObject.Position = Engine.Camera.CanvasToBoard(e.CanvasPosition, distance);
@@ -198,6 +202,7 @@ public abstract class CatPiece : Component, IPointerHandler, IContactHandler
         }
 
         GameObject.LocalScale = RestingScale;
+        Lift(false);
 
         // Touching something: the drop step decides, and the home stays reserved till then.
         if (isIN || _contacts > 0)
@@ -208,6 +213,15 @@ public abstract class CatPiece : Component, IPointerHandler, IContactHandler
 
         ResetReserved();
         Settle();
+    }
+
+    // The cat in the hand is drawn over the board and the amounts above it, with a shadow.
+    private void Lift(bool lifted)
+    {
+        if (_sprite is not null)
+        {
+            _sprite.Lifted = lifted;
+        }
     }
 
     /// <summary>

@@ -92,7 +92,7 @@ public static class CatTemplates
     {
         obj.Tag = tag;
         obj.LocalScale = RestingScale;
-        obj.AddComponent(new SpriteRenderer { Picture = picture, Size = new Vector2(PictureSize, PictureSize), Order = CatOrder });
+        obj.AddComponent(new SpriteRenderer { Picture = picture, Size = new Vector2(PictureSize, PictureSize), Order = CatOrder, LiftShadow = PictureNames.Shadow });
         obj.AddComponent(new CircleCollider { Radius = ShapeRadius });
         var idle = obj.AddComponent(new Animator { PlayOnShow = "idle" });
         idle.AddClip(new TweenClip("idle", TweenKind.Breathe, 2.4f, Vector3.Zero, new Vector3(0.025f, 0f, 0f), Loop: true));

@@ -48,7 +48,8 @@ public static class MainScreenBuilder
         }
 
         var hud = Ui.Canvas(scene, "Hud").GameObject;
-        var dialogs = Ui.Canvas(scene, "Dialogs", sortOrder: 10).GameObject;
+        // Dialogs draw over the cat in the hand; the rest of the interface under it.
+        var dialogs = Ui.Canvas(scene, "Dialogs", sortOrder: SpriteRenderer.LiftedUnderOrder).GameObject;
         var coinManager = BuildCoinCounter(scene, hud, dialogs);
         var kennel = new MainKennel
         {
