@@ -49,6 +49,16 @@ internal static class Effects
         return Finish(SoundNames.ButtonTap, mix, 0.5f, 0.02);
     }
 
+    /// <summary>A tapped cat's hop: a soft, rounded upward chirp and a quieter echo of it, kept low and gentle.</summary>
+    public static PcmClip CatHop()
+    {
+        var mix = Buffer(0.2);
+        Voices.Glide(mix, SampleRate, 560, 980, 0.035f, 1f, 0.008f, 0.045f, secondHarmonic: 0.08f);
+        Voices.Glide(mix.AsSpan(At(0.07)), SampleRate, 700, 1180, 0.03f, 0.4f, 0.006f, 0.035f);
+        LowPass(mix, 2600f);
+        return Finish(SoundNames.CatHop, mix, 0.32f, 0.03);
+    }
+
     /// <summary>A bubble pop (a quick upward bloop) with a light two-note twinkle after it.</summary>
     public static PcmClip Collision()
     {

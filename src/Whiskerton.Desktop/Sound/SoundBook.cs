@@ -37,6 +37,7 @@ public static class SoundBook
             SoundNames.Money => Effects.Money(),
             SoundNames.Panel => Effects.Panel(),
             SoundNames.FastCat => Effects.FastCat(),
+            SoundNames.CatHop => Effects.CatHop(),
             SoundNames.Background => Tune.Make(partDone),
             _ => throw new ArgumentException($"The game has no sound named \"{name}\".", nameof(name)),
         };

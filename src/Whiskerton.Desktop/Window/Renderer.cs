@@ -168,9 +168,20 @@ internal sealed class Renderer : IDisposable
         var o = s.GameObject;
         var scale = o.Scale;
         var at = s.DrawOffset == Vector2.Zero ? o.Position : o.TransformPoint(new Vector3(s.DrawOffset, 0f));
+        if (s.Slide != Vector2.Zero)
+        {
+            at += new Vector3(s.Slide, 0f);
+        }
+
         var c = _view.BoardToScreen(camera, at) + nudge;
-        var w = s.Size.X * s.DrawScale.X * scale * ppu;
-        var h = s.Size.Y * s.DrawScale.Y * scale * ppu;
+        var w = s.Size.X * s.DrawScale.X * s.Squash.X * scale * ppu;
+        var h = s.Size.Y * s.DrawScale.Y * s.Squash.Y * scale * ppu;
+
+        // A squash keeps the feet where they stand: the bottom edge stays, the middle comes down.
+        if (s.Squash.Y != 1f)
+        {
+            c.Y += (MathF.Abs(h) / MathF.Max(1e-3f, s.Squash.Y) - MathF.Abs(h)) * 0.5f;
+        }
         var flip = w < 0f;
         w = MathF.Abs(w);
         h = MathF.Abs(h);

@@ -29,6 +29,15 @@ public sealed class SpriteRenderer : Component
     public Vector2 DrawScale { get; set; } = Vector2.One;
 
     /// <summary>
+    /// A drawing-only offset in board units (a piece gliding into the place it already holds for
+    /// the rules), which no query sees.
+    /// </summary>
+    public Vector2 Slide { get; set; }
+
+    /// <summary>A drawing-only squash of width and height about the picture's feet (a piece settling), which no query sees.</summary>
+    public Vector2 Squash { get; set; } = Vector2.One;
+
+    /// <summary>
     /// Lifted off the board (the cat in the player's hand): drawn over every board piece and
     /// over the interface roots below <see cref="LiftedUnderOrder"/> (the payouts' amounts, the
     /// counters), under the panels, with <see cref="LiftShadow"/> beneath it.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Whiskerton.Engine.Core;
 
 namespace Whiskerton.Game.Board;
 
@@ -26,6 +27,8 @@ namespace Whiskerton.Game.Board;
 /// </list>
 /// A cat that settles late gives up only its own home (<see cref="Release"/>): by then another
 /// cat may be in the hand with a reservation of its own.
+/// <para>Wherever a drop puts a cat (a kennel, the other's kennel of an exchange, home), it is
+/// <see cref="Move"/>d there: in place for the rules at once, its picture gliding after it.</para>
 /// </remarks>
 public sealed class CatDrop
 {
@@ -44,6 +47,23 @@ public sealed class CatDrop
     /// its removal.
     /// </summary>
     public CatPiece? Pending { get; private set; }
+
+    /// <summary>
+    /// Puts a resting piece at a point: there at once for every rule and query, while its picture
+    /// glides over from where it was drawn (<see cref="CatGlide"/>). Code that moves cats by
+    /// itself moves them through here.
+    /// </summary>
+    public static void Move(GameObject piece, Vector3 to)
+    {
+        if (piece.GetComponent<CatGlide>() is { } glide)
+        {
+            glide.MoveTo(to);
+        }
+        else
+        {
+            piece.Position = to;
+        }
+    }
 
     /// <summary>A drag frame: keeps the dragged cat's home free.</summary>
     public void Reserve(Vector3 home) => Reserved = home;

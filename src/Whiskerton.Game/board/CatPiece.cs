@@ -72,6 +72,11 @@ public abstract class CatPiece : Component, IPointerHandler, IContactHandler
     private int _contacts;
     private Animator? _idle;
     private SpriteRenderer? _sprite;
+    private CatGlide? _glide;
+
+    // Where the press began, and whether the finger has since gone further than a tap's reach.
+    private Vector2 _pressedAt;
+    private bool _wandered;
     private MoneyAnimation? _coinAnimation;
 
     /// <summary>Seconds between payouts.</summary>
@@ -100,6 +105,7 @@ public abstract class CatPiece : Component, IPointerHandler, IContactHandler
         home = GameObject.Position;
         _idle = GameObject.GetComponent<Animator>();
         _sprite = GameObject.GetComponent<SpriteRenderer>();
+        _glide = GameObject.GetComponent<CatGlide>();
         _coinAnimation = CoinImage?.GetComponent<MoneyAnimation>();
     }
 
@@ -159,6 +165,8 @@ public abstract class CatPiece : Component, IPointerHandler, IContactHandler
 
     public void OnPointerDown(PointerEventData e)
     {
+        _pressedAt = e.CanvasPosition;
+        _wandered = false;
         isMouseUp = false;
         if (_idle is not null)
         {
@@ -174,6 +182,7 @@ public abstract class CatPiece : Component, IPointerHandler, IContactHandler
             return;
         }
 
+        _wandered |= Vector2.Distance(_pressedAt, e.CanvasPosition) > UIElement.DragThreshold;
         var board = Board;
         if (board?.DELETEbutton is { } sell)
         {
@@ -182,6 +191,7 @@ public abstract class CatPiece : Component, IPointerHandler, IContactHandler
 
         GameObject.LocalScale = HeldScale;
         Lift(true);
+        _glide?.Stop();
         isDragged = true;
         isIN = false;
         GameObject.Position = Engine.Camera.CanvasToBoard(e.CanvasPosition, distance);
@@ -213,6 +223,18 @@ public abstract class CatPiece : Component, IPointerHandler, IContactHandler
 
         ResetReserved();
         Settle();
+    }
+
+    /// <summary>Pressed and let go without a drag: the cat hops for joy, with a soft chirp.</summary>
+    public void OnTap(PointerEventData e)
+    {
+        if (_wandered || MainKennel.isDialogOpened || IsDestroyed || Vector2.Distance(_pressedAt, e.CanvasPosition) > UIElement.DragThreshold)
+        {
+            return;
+        }
+
+        _glide?.Hop();
+        AudioManager.PlaySound(SoundNames.CatHop);
     }
 
     // The cat in the hand is drawn over the board and the amounts above it, with a shadow.
@@ -251,7 +273,7 @@ public abstract class CatPiece : Component, IPointerHandler, IContactHandler
                 Hits.Clear();
                 if (isBLANK)
                 {
-                    GameObject.Position = p;
+                    Place(p);
                     home = p;
                     GiveUpReservation(from);
                     return;
@@ -300,7 +322,10 @@ public abstract class CatPiece : Component, IPointerHandler, IContactHandler
 
     // ---- Shared steps ----
 
-    protected void MoveHome() => GameObject.Position = home;
+    protected void MoveHome() => Place(home);
+
+    /// <summary>Puts the cat at a point for the rules at once; its picture glides there.</summary>
+    protected void Place(Vector3 to) => CatDrop.Move(GameObject, to);
 
     /// <summary>
     /// A released cat goes back to its kennel. Should another piece have come to stand there
@@ -318,7 +343,7 @@ public abstract class CatPiece : Component, IPointerHandler, IContactHandler
             }
         }
 
-        GameObject.Position = home;
+        Place(home);
     }
 
     private bool HomeTakenByAnother()
@@ -353,12 +378,12 @@ public abstract class CatPiece : Component, IPointerHandler, IContactHandler
         var theirs = other.home;
         if (!IsHeld)
         {
-            GameObject.Position = theirs;
+            Place(theirs);
         }
 
         if (!other.IsHeld)
         {
-            other.GameObject.Position = mine;
+            other.Place(mine);
         }
 
         other.home = mine;
@@ -371,9 +396,9 @@ public abstract class CatPiece : Component, IPointerHandler, IContactHandler
     {
         var mine = home;
         var theirs = other.home;
-        GameObject.Position = theirs;
+        Place(theirs);
         home = theirs;
-        other.GameObject.Position = mine;
+        other.Place(mine);
         other.home = mine;
     }
 

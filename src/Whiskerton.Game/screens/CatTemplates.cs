@@ -94,6 +94,7 @@ public static class CatTemplates
         obj.LocalScale = RestingScale;
         obj.AddComponent(new SpriteRenderer { Picture = picture, Size = new Vector2(PictureSize, PictureSize), Order = CatOrder, LiftShadow = PictureNames.Shadow });
         obj.AddComponent(new CircleCollider { Radius = ShapeRadius });
+        obj.AddComponent<CatGlide>();
         var idle = obj.AddComponent(new Animator { PlayOnShow = "idle" });
         idle.AddClip(new TweenClip("idle", TweenKind.Breathe, 2.4f, Vector3.Zero, new Vector3(0.025f, 0f, 0f), Loop: true));
         idle.AddClip(new TweenClip(PopInClip, TweenKind.Pop, 0.28f, new Vector3(0.55f, 0f, 0f), Vector3.One, Ease: Ease.OutBack));

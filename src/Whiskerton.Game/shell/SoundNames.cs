@@ -12,6 +12,9 @@ public static class SoundNames
     public const string FastCat = "FastCat";
     public const string Background = "background";
 
+    /// <summary>The soft chirp of a cat tapped on the board.</summary>
+    public const string CatHop = "CatHop";
+
     public static IReadOnlyList<string> All { get; } =
-        [ButtonTap, Collision, NewUnlock, NewInstantiate, Money, Panel, FastCat, Background];
+        [ButtonTap, Collision, NewUnlock, NewInstantiate, Money, Panel, FastCat, Background, CatHop];
 }
