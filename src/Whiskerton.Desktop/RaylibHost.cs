@@ -212,7 +212,10 @@ internal sealed class RaylibHost
             _toast = new Toast(message);
         }
 
-        _saveHealth = new SaveHealth(_startup.Store, toldAtOpen: _startup.Outcome is StoreOpenOutcome.OpenedReadOnly or StoreOpenOutcome.NotSaved);
+        _saveHealth = new SaveHealth(
+            _startup.Store,
+            toldAtOpen: _startup.Outcome is StoreOpenOutcome.OpenedReadOnly or StoreOpenOutcome.NotSaved,
+            failingAtOpen: _startup.Outcome is StoreOpenOutcome.OpenedWithoutRoom);
     }
 
     /// <summary>

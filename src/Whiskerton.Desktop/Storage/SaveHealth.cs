@@ -19,16 +19,21 @@ public sealed class SaveHealth
     /// told the player so already, and its failing writes are no news.
     /// </param>
     public SaveHealth(KeyValueStore store, SqliteStoreBackend? backend = null)
-        : this(store, backend is { CanSave: false })
+        : this(store, backend is { CanSave: false }, backend is { IsWaitingForRoom: true })
     {
     }
 
     /// <param name="store">The store the game plays on.</param>
     /// <param name="toldAtOpen">True when opening the save already told the player it cannot be kept.</param>
-    public SaveHealth(KeyValueStore store, bool toldAtOpen)
+    /// <param name="failingAtOpen">
+    /// True when the player was told at open that progress is not kept yet (a full disk): only
+    /// the news that it is kept again is left to tell.
+    /// </param>
+    public SaveHealth(KeyValueStore store, bool toldAtOpen, bool failingAtOpen = false)
     {
         _store = store;
         _toldAtOpen = toldAtOpen;
+        _failing = failingAtOpen;
     }
 
     /// <summary>Call once a frame: a message for the player when saving just failed or just recovered, else null.</summary>

@@ -41,7 +41,7 @@ public sealed class SqliteStoreBackend : IStoreBackend
         CREATE TABLE prefs (key TEXT NOT NULL PRIMARY KEY, kind INTEGER NOT NULL, value) WITHOUT ROWID;
         """;
 
-    private readonly SqliteConnection _connection;
+    private SqliteConnection _connection;
     private readonly Action<string> _log;
     private readonly string? _cannotSave;
     private readonly SqliteCommand _upsert;
@@ -52,6 +52,9 @@ public sealed class SqliteStoreBackend : IStoreBackend
     private readonly SqliteParameter _upsertValue;
     private readonly SqliteParameter _deleteKey;
     private IReadOnlyDictionary<string, StoredValue>? _loaded;
+
+    // Set while a full disk keeps the save from being opened for writing: each commit tries again.
+    private SaveFiles? _waitingForRoom;
     private bool _disposed;
 
     private SqliteStoreBackend(SqliteConnection connection, string? cannotSave, Action<string> log, IReadOnlyDictionary<string, StoredValue>? loaded)
@@ -80,6 +83,9 @@ public sealed class SqliteStoreBackend : IStoreBackend
     /// <summary>False when commits cannot reach a file (read-only save, no save folder ...).</summary>
     public bool CanSave => _cannotSave is null;
 
+    /// <summary>True while a full disk keeps the save from being written; each commit tries again.</summary>
+    public bool IsWaitingForRoom => _waitingForRoom is not null;
+
     internal SqliteConnection Connection => _connection;
 
     /// <summary>
@@ -102,10 +108,18 @@ public sealed class SqliteStoreBackend : IStoreBackend
     /// cannot be written is still read. Never throws for a bad file or folder: the result says
     /// what happened and what to tell the player.
     /// </summary>
-    public static StoreOpenResult Open(string folder, Action<string>? log = null)
+    public static StoreOpenResult Open(string folder, Action<string>? log = null) => Open(folder, log, null);
+
+    /// <param name="folder">The data folder.</param>
+    /// <param name="log">Where to say what happened.</param>
+    /// <param name="reached">
+    /// Told the name of each step of a recovery as it is done ("noted", "moved aside", "placed"):
+    /// a test throws there to leave the folder as a kill at that moment would.
+    /// </param>
+    internal static StoreOpenResult Open(string folder, Action<string>? log, Action<string>? reached)
     {
         var say = log ?? (_ => { });
-        var files = new SaveFiles(folder);
+        var files = new SaveFiles(folder) { Reached = reached };
         try
         {
             Directory.CreateDirectory(folder);
@@ -113,6 +127,11 @@ public sealed class SqliteStoreBackend : IStoreBackend
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return NotSaved($"cannot make the save folder {folder}: {e.Message}", say);
+        }
+
+        if (ReadRecoveryNote(files) is { } note && FinishRecovery(files, note, say) is { } finishedRecovery)
+        {
+            return finishedRecovery;
         }
 
         if (!File.Exists(files.Main))
@@ -144,6 +163,11 @@ public sealed class SqliteStoreBackend : IStoreBackend
 
             say($"Started a new save at {files.Main}.");
             return new StoreOpenResult(created, StoreOpenOutcome.CreatedNew, null);
+        }
+
+        if (FolderRoom(files) is var room and not Room.Writable && ReadWithoutWriting(files, room, say) is { } shown)
+        {
+            return shown;
         }
 
         var readOnlyFile = IsReadOnlyFile(files.Main);
@@ -251,6 +275,11 @@ public sealed class SqliteStoreBackend : IStoreBackend
             throw new InvalidOperationException($"Progress cannot be saved: {_cannotSave}.");
         }
 
+        if (_waitingForRoom is { } files)
+        {
+            OpenForWriting(files);
+        }
+
         // BEGIN IMMEDIATE: the write lock is taken up front, so the batch applies whole or not at all.
         using var transaction = _connection.BeginTransaction(deferred: false);
         _upsert.Transaction = transaction;
@@ -278,6 +307,26 @@ public sealed class SqliteStoreBackend : IStoreBackend
         }
 
         transaction.Commit();
+    }
+
+    /// <summary>Swaps the snapshot the game was shown for the save itself, once the disk has room for it.</summary>
+    /// <exception cref="IOException">Still no room.</exception>
+    private void OpenForWriting(SaveFiles files)
+    {
+        var writable = Inspect(files.Main, readOnly: false, _log);
+        if (writable is not { Verdict: Verdict.Good, Connection: { } connection })
+        {
+            writable.Connection?.Dispose();
+            throw new IOException($"There is still no room to save: {writable.Problem}");
+        }
+
+        _connection.Dispose();
+        _connection = connection;
+        _upsert.Connection = connection;
+        _delete.Connection = connection;
+        _clear.Connection = connection;
+        _waitingForRoom = null;
+        _log($"There is room on the disk again: saving to {files.Main}.");
     }
 
     public void Dispose()
@@ -356,7 +405,7 @@ public sealed class SqliteStoreBackend : IStoreBackend
         }
     }
 
-    private static StoreOpenResult Recover(SaveFiles files, string problem, Action<string> say)
+    private static StoreOpenResult Recover(SaveFiles files, string problem, Action<string> say, string? damagedCopy = null)
     {
         say($"The save {files.Main} is damaged: {problem}.");
 
@@ -364,41 +413,165 @@ public sealed class SqliteStoreBackend : IStoreBackend
         // is without a save for as short a time as possible.
         var restorable = PrepareRestore(files, say);
 
-        string damagedCopy;
+        // Written down before anything moves: a kill from here on leaves a note that the next
+        // start finishes the job from, and tells the player where their damaged file went.
+        damagedCopy ??= FreeDamagedName(files);
+        WriteRecoveryNote(files, new RecoveryNote(Path.GetFileName(damagedCopy), restorable), say);
+        files.Reached?.Invoke("noted");
         try
         {
-            damagedCopy = MoveAside(files);
+            MoveAside(files, damagedCopy);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return NotSaved($"the damaged save cannot be moved aside: {e.Message}", say);
         }
 
-        var kept = Path.GetFileName(damagedCopy);
         say($"Kept the damaged save as {damagedCopy}.");
+        files.Reached?.Invoke("moved aside");
+        return PutNewSaveInPlace(files, restorable, damagedCopy, say);
+    }
 
+    /// <summary>The last steps of a recovery, once the damaged save is aside: the backup (or a new game) under the real name.</summary>
+    private static StoreOpenResult PutNewSaveInPlace(SaveFiles files, bool restorable, string damagedCopy, Action<string> say)
+    {
+        var kept = Path.GetFileName(damagedCopy);
+        StoreOpenResult result;
         if (restorable && PlaceRestored(files, say) is { } restored)
         {
             say($"Restored progress from {files.Backup}.");
-            return new StoreOpenResult(
-                restored,
-                StoreOpenOutcome.RecoveredFromBackup,
-                DamagedRestoredMessage,
-                damagedCopy);
+            result = new StoreOpenResult(restored, StoreOpenOutcome.RecoveredFromBackup, RestoredMessage(kept), damagedCopy);
         }
-
-        var fresh = CreateAndOpen(files, say);
-        if (fresh is null)
+        else if (CreateAndOpen(files, say) is { } fresh)
+        {
+            say("Started a new game in place of the damaged save.");
+            result = new StoreOpenResult(fresh, StoreOpenOutcome.StartedFresh, FreshMessage(kept), damagedCopy);
+        }
+        else
         {
             return NotSaved("cannot create a new " + FileName, say) with { DamagedCopyPath = damagedCopy };
         }
 
-        say("Started a new game in place of the damaged save.");
-        return new StoreOpenResult(
-            fresh,
-            StoreOpenOutcome.StartedFresh,
-            $"Your save file was damaged and could not be restored, so a new game has begun. The damaged file was kept as {kept}.",
-            damagedCopy);
+        files.Reached?.Invoke("placed");
+        DeleteRecoveryNote(files, say);
+        return result;
+    }
+
+    private static string RestoredMessage(string kept) => $"{DamagedRestoredMessage} The damaged file was kept as {kept}.";
+
+    private static string FreshMessage(string kept) =>
+        $"Your save file was damaged and could not be restored, so a new game has begun. The damaged file was kept as {kept}.";
+
+    /// <summary>
+    /// A recovery that a kill cut short: finished here, and the player told as if it had just
+    /// happened. Null when the note is stale (its damaged copy gone and no save to finish).
+    /// </summary>
+    private static StoreOpenResult? FinishRecovery(SaveFiles files, RecoveryNote note, Action<string> say)
+    {
+        var damagedCopy = Path.Combine(files.Folder, note.DamagedCopy);
+        if (!File.Exists(damagedCopy))
+        {
+            if (File.Exists(files.Main))
+            {
+                // Cut short before the damaged save moved: it still is what was found damaged.
+                say($"Finishing a recovery that was cut short: {files.Main} goes to {damagedCopy}.");
+                return Recover(files, "it was found damaged by the last start, which did not finish", say, damagedCopy);
+            }
+
+            DeleteRecoveryNote(files, say);
+            return null;
+        }
+
+        if (File.Exists(files.Main))
+        {
+            // Cut short after the new save was in place: only the note and the word to the player were left.
+            var placed = Inspect(files.Main, readOnly: false, say);
+            if (placed is not { Verdict: Verdict.Good, Connection: { } connection })
+            {
+                placed.Connection?.Dispose();
+                return null;
+            }
+
+            DeleteRecoveryNote(files, say);
+            var backend = new SqliteStoreBackend(connection, null, say, placed.Values);
+            return note.FromBackup
+                ? new StoreOpenResult(backend, StoreOpenOutcome.RecoveredFromBackup, RestoredMessage(note.DamagedCopy), damagedCopy)
+                : new StoreOpenResult(backend, StoreOpenOutcome.StartedFresh, FreshMessage(note.DamagedCopy), damagedCopy);
+        }
+
+        say($"Finishing a recovery that was cut short; the damaged save is {damagedCopy}.");
+        var restorable = note.FromBackup && (IsGoodCopy(files.RestoreTemp) || PrepareRestore(files, say));
+        return PutNewSaveInPlace(files, restorable, damagedCopy, say);
+    }
+
+    private static bool IsGoodCopy(string path)
+    {
+        if (!File.Exists(path))
+        {
+            return false;
+        }
+
+        var check = Inspect(path, readOnly: false);
+        check.Connection?.Dispose();
+        return check.Verdict == Verdict.Good;
+    }
+
+    /// <summary>What a recovery in progress has decided: where the damaged save goes, and whether the backup takes its place.</summary>
+    private sealed record RecoveryNote(string DamagedCopy, bool FromBackup);
+
+    private static RecoveryNote? ReadRecoveryNote(SaveFiles files)
+    {
+        try
+        {
+            if (!File.Exists(files.RecoveryNote))
+            {
+                return null;
+            }
+
+            var lines = File.ReadAllLines(files.RecoveryNote);
+
+            // Only a name of our own making, in the folder itself, is followed.
+            return lines is [var kept, var plan] && kept.StartsWith(FileName + DamagedInfix, StringComparison.Ordinal) && Path.GetFileName(kept) == kept
+                ? new RecoveryNote(kept, plan == "backup")
+                : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    private static void WriteRecoveryNote(SaveFiles files, RecoveryNote note, Action<string> say)
+    {
+        // Whole or not at all: written beside its name and renamed, with its bytes on the disk first.
+        var temp = files.RecoveryNote + ".tmp";
+        try
+        {
+            using (var file = PrivateFiles.Open(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                file.Write(System.Text.Encoding.UTF8.GetBytes(note.DamagedCopy + "\n" + (note.FromBackup ? "backup" : "fresh") + "\n"));
+                file.Flush(flushToDisk: true);
+            }
+
+            File.Move(temp, files.RecoveryNote, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The recovery goes on without it; only a kill in the next moments would go unexplained.
+            say($"Could not note the recovery in {files.RecoveryNote}: {e.Message}");
+        }
+    }
+
+    private static void DeleteRecoveryNote(SaveFiles files, Action<string> say)
+    {
+        try
+        {
+            File.Delete(files.RecoveryNote);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            say($"Could not remove {files.RecoveryNote}: {e.Message}");
+        }
     }
 
     // A kill between moving a damaged save aside and putting the checked backup in its place
@@ -473,16 +646,13 @@ public sealed class SqliteStoreBackend : IStoreBackend
             : null;
     }
 
-    /// <summary>Moves the save and its journal files to a new "progress.db.corrupt-TIME" name.</summary>
-    private static string MoveAside(SaveFiles files)
+    /// <summary>Moves the save and its journal files to <paramref name="target"/>, a "progress.db.corrupt-TIME" name.</summary>
+    private static void MoveAside(SaveFiles files, string target)
     {
-        var target = FreeDamagedName(files);
-
         // Journals first and the file itself last: a kill halfway leaves the damaged file under
         // its own name, to be found and handled again at the next start.
         MoveJournals(files, target);
         File.Move(files.Main, target);
-        return target;
     }
 
     // Journals with no save beside them belong to no game we can open; SQLite would otherwise
@@ -600,12 +770,16 @@ public sealed class SqliteStoreBackend : IStoreBackend
     /// happen before the checks pass, so a damaged file keeps every byte it had. A good
     /// read-write file is then put in WAL mode with full syncs and its write lock tried.
     /// </summary>
-    private static Inspection Inspect(string path, bool readOnly, Action<string>? log = null)
+    /// <param name="path">The save file.</param>
+    /// <param name="readOnly">Opened for reading only.</param>
+    /// <param name="log">Where skipped rows are counted.</param>
+    /// <param name="immutable">Read as a file nobody writes to: no journal, no index, nothing made beside it.</param>
+    private static Inspection Inspect(string path, bool readOnly, Action<string>? log = null, bool immutable = false)
     {
         SqliteConnection? connection = null;
         try
         {
-            connection = Connect(path, readOnly ? SqliteOpenMode.ReadOnly : SqliteOpenMode.ReadWrite);
+            connection = Connect(path, readOnly || immutable ? SqliteOpenMode.ReadOnly : SqliteOpenMode.ReadWrite, immutable);
             connection.Open();
 
             var tables = (long)Scalar(connection, "SELECT count(*) FROM sqlite_schema WHERE type = 'table' AND name IN ('meta', 'prefs')")!;
@@ -624,11 +798,20 @@ public sealed class SqliteStoreBackend : IStoreBackend
                 return Fail(Verdict.Damaged, $"quick_check reports \"{check}\"");
             }
 
+            // A save whose tables were changed by hand (a key without its primary key, a value
+            // column renamed, a trigger that refuses writes) opens, but no commit would ever
+            // succeed: it is damage, and it must never become the backup. A newer format may
+            // have changed them on purpose; it is only read.
+            if (version <= FormatVersion && SchemaProblem(connection) is { } changed)
+            {
+                return Fail(Verdict.Damaged, changed);
+            }
+
             // quick_check looks at the structure only; reading every row also finds damage inside
             // the pages, and the values are needed anyway.
             var values = ReadValues(connection, log ?? (_ => { }));
 
-            if (!readOnly && version <= FormatVersion)
+            if (!readOnly && !immutable && version <= FormatVersion)
             {
                 Execute(connection, "PRAGMA journal_mode = WAL");
                 Execute(connection, "PRAGMA synchronous = FULL");
@@ -658,6 +841,169 @@ public sealed class SqliteStoreBackend : IStoreBackend
         }
     }
 
+    private enum Room
+    {
+        Writable,
+        ReadOnly,
+        Full,
+    }
+
+    /// <summary>Whether the folder takes a write at all: a read-only folder or a full disk cannot even open the save as usual.</summary>
+    private static Room FolderRoom(SaveFiles files)
+    {
+        var probe = files.Main + ".room-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + ".tmp";
+        try
+        {
+            using (var file = PrivateFiles.Open(probe, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+            {
+                // A page: a full disk may still make an empty file.
+                file.Write(new byte[4096]);
+                file.Flush(flushToDisk: true);
+            }
+
+            return Room.Writable;
+        }
+        catch (IOException e) when (e.HResult is 28 or unchecked((int)0x80070070) or unchecked((int)0x80070027))
+        {
+            // ENOSPC, or ERROR_DISK_FULL and ERROR_HANDLE_DISK_FULL on Windows.
+            return Room.Full;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Room.ReadOnly;
+        }
+        finally
+        {
+            try
+            {
+                File.Delete(probe);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Nothing was made, then.
+            }
+        }
+    }
+
+    /// <summary>
+    /// The save read without writing a byte beside it, for a folder that takes no writes: the
+    /// player sees their game and is told it cannot be kept (or, on a full disk, not yet).
+    /// Null when not even that works; the usual path then says why.
+    /// </summary>
+    private static StoreOpenResult? ReadWithoutWriting(SaveFiles files, Room room, Action<string> say)
+    {
+        var found = Snapshot(files, say);
+        if (found.Verdict == Verdict.Damaged)
+        {
+            return Recover(files, found.Problem, say);
+        }
+
+        if (found is not { Verdict: Verdict.Good, Connection: { } connection })
+        {
+            found.Connection?.Dispose();
+            return null;
+        }
+
+        if (room == Room.Full && found.Version <= FormatVersion)
+        {
+            say($"There is no room on the disk to save to {files.Main}: playing on, and saving as soon as there is.");
+            var waiting = new SqliteStoreBackend(connection, null, say, found.Values) { _waitingForRoom = files };
+            return new StoreOpenResult(waiting, StoreOpenOutcome.OpenedWithoutRoom, NotKeptMessage);
+        }
+
+        var newer = found.Version > FormatVersion;
+        var reason = newer ? $"{FileName} was made by a newer version of the game (format {found.Version})" : $"the folder {files.Folder} cannot be written to";
+        say($"Progress cannot be saved this time: {reason}.");
+        return new StoreOpenResult(new SqliteStoreBackend(connection, reason, say, found.Values), StoreOpenOutcome.OpenedReadOnly, newer ? NewerMessage : ReadOnlyMessage);
+    }
+
+    /// <summary>
+    /// Reads the save into memory without a journal index beside it (SQLite would make one). The
+    /// last commits of a game that was killed live in its -wal, so that save is read from a copy
+    /// of the two files elsewhere; only when no copy can be made is it read without them.
+    /// </summary>
+    private static Inspection Snapshot(SaveFiles files, Action<string> say)
+    {
+        var wal = files.Main + "-wal";
+        if (File.Exists(wal) && new FileInfo(wal).Length > 0)
+        {
+            DirectoryInfo? copy = null;
+            try
+            {
+                copy = Directory.CreateTempSubdirectory("whiskerton-snapshot-");
+                var copied = Path.Combine(copy.FullName, FileName);
+                File.Copy(files.Main, copied);
+                File.Copy(wal, copied + "-wal");
+                var found = Inspect(copied, readOnly: false, say);
+                return InMemory(found);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                say($"Cannot copy the save to read its last moments: {e.Message}; reading it without them.");
+            }
+            finally
+            {
+                try
+                {
+                    copy?.Delete(recursive: true);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    say($"Could not remove the copy {copy!.FullName}: {e.Message}");
+                }
+            }
+        }
+
+        return InMemory(Inspect(files.Main, readOnly: true, say, immutable: true));
+    }
+
+    private static Inspection InMemory(Inspection found)
+    {
+        if (found.Connection is not { } connection)
+        {
+            return found;
+        }
+
+        var memory = new SqliteConnection("Data Source=:memory:");
+        memory.Open();
+        connection.BackupDatabase(memory);
+        connection.Dispose();
+        return found with { Connection = memory };
+    }
+
+    /// <summary>How the tables differ from the ones the game makes, or null when they are exactly those.</summary>
+    private static string? SchemaProblem(SqliteConnection connection)
+    {
+        var expected = CreateSchemaSql.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            .Where(line => line.StartsWith("CREATE TABLE", StringComparison.Ordinal))
+            .ToDictionary(line => line.Split(' ')[2], line => Normalised(line.TrimEnd(';')), StringComparer.Ordinal);
+        using var read = connection.CreateCommand();
+
+        // SQLite's own objects (statistics, automatic indexes) come and go by themselves.
+        read.CommandText = "SELECT type, name, sql FROM sqlite_schema WHERE name NOT LIKE 'sqlite\\_%' ESCAPE '\\' ORDER BY name";
+        using var rows = read.ExecuteReader();
+        var seen = 0;
+        while (rows.Read())
+        {
+            var (type, name, sql) = (rows.GetString(0), rows.GetString(1), rows.IsDBNull(2) ? "" : rows.GetString(2));
+            if (type != "table" || !expected.TryGetValue(name, out var wanted))
+            {
+                return $"it holds the {type} \"{name}\", which no save of ours has";
+            }
+
+            if (Normalised(sql) != wanted)
+            {
+                return $"its table {name} was changed ({sql})";
+            }
+
+            seen++;
+        }
+
+        return seen == expected.Count ? null : "a table is missing";
+    }
+
+    private static string Normalised(string sql) => string.Join(' ', sql.Split((char[])[' ', '\t', '\r', '\n'], StringSplitOptions.RemoveEmptyEntries));
+
     private static bool IsReadOnlyFile(string path)
     {
         try
@@ -670,10 +1016,11 @@ public sealed class SqliteStoreBackend : IStoreBackend
         }
     }
 
-    private static SqliteConnection Connect(string path, SqliteOpenMode mode) =>
+    private static SqliteConnection Connect(string path, SqliteOpenMode mode, bool immutable = false) =>
         new(new SqliteConnectionStringBuilder
         {
-            DataSource = path,
+            // A URI file name carries the flag; the path is escaped in it like any URI.
+            DataSource = immutable ? new Uri(Path.GetFullPath(path)).AbsoluteUri + "?immutable=1" : path,
             Mode = mode,
 
             // A pooled connection would keep the file open after Dispose, and a file that is
@@ -717,7 +1064,14 @@ public sealed class SqliteStoreBackend : IStoreBackend
     {
         public static readonly string[] JournalSuffixes = ["-wal", "-shm", "-journal"];
 
+        public string Folder => folder;
+
         public string Main { get; } = Path.Combine(folder, FileName);
+
+        /// <summary>Where a recovery in progress writes down what it is doing.</summary>
+        public string RecoveryNote => Main + ".recovering";
+
+        public Action<string>? Reached { get; init; }
 
         public string Backup => Main + BackupSuffix;
 

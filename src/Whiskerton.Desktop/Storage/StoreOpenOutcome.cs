@@ -18,6 +18,12 @@ public enum StoreOpenOutcome
     /// <summary>The save can be read but not written: the game plays, its progress is not kept.</summary>
     OpenedReadOnly,
 
+    /// <summary>
+    /// The save was read but the disk has no room to write to it: the game plays, says its
+    /// progress is not kept yet, and saves as soon as there is room again.
+    /// </summary>
+    OpenedWithoutRoom,
+
     /// <summary>No save could be opened or made at all: the game plays from an empty store that is not kept.</summary>
     NotSaved,
 }

@@ -14,4 +14,9 @@ public enum Damage
     ReadOnlyFile,
     FullDiskInjected,
     FullDiskTmpfs,
+    PrefsWithoutPrimaryKey,
+    TriggerRefusingWrites,
+    ValueColumnRenamed,
+    ValueColumnDropped,
+    StrayIndex,
 }

@@ -31,6 +31,14 @@ public class DamagedSaveTests
         { Damage.ReadOnlyFile, true, StoreOpenOutcome.OpenedReadOnly, SqliteStoreBackend.ReadOnlyMessage, false, Holds.Newer },
         { Damage.FullDiskInjected, true, StoreOpenOutcome.Opened, SqliteStoreBackend.NotKeptMessage, false, Holds.Newer },
         { Damage.FullDiskTmpfs, true, StoreOpenOutcome.Opened, SqliteStoreBackend.NotKeptMessage, false, Holds.Newer },
+
+        // Tables changed by hand open, but no commit would ever pass: damage, never the backup.
+        { Damage.PrefsWithoutPrimaryKey, true, StoreOpenOutcome.RecoveredFromBackup, SqliteStoreBackend.DamagedRestoredMessage, true, Holds.Older },
+        { Damage.TriggerRefusingWrites, true, StoreOpenOutcome.RecoveredFromBackup, SqliteStoreBackend.DamagedRestoredMessage, true, Holds.Older },
+        { Damage.ValueColumnRenamed, true, StoreOpenOutcome.RecoveredFromBackup, SqliteStoreBackend.DamagedRestoredMessage, true, Holds.Older },
+        { Damage.ValueColumnDropped, true, StoreOpenOutcome.RecoveredFromBackup, SqliteStoreBackend.DamagedRestoredMessage, true, Holds.Older },
+        { Damage.ValueColumnDropped, false, StoreOpenOutcome.StartedFresh, Fresh, true, Holds.Nothing },
+        { Damage.StrayIndex, true, StoreOpenOutcome.RecoveredFromBackup, SqliteStoreBackend.DamagedRestoredMessage, true, Holds.Older },
     };
 
     [SkippableTheory]
@@ -189,6 +197,16 @@ public class DamagedSaveTests
         return values;
     }
 
+    /// <summary>Changes the save's tables the way a player with an SQLite shell might.</summary>
+    private static void Edit(string main, string sql)
+    {
+        using var connection = new Microsoft.Data.Sqlite.SqliteConnection(new Microsoft.Data.Sqlite.SqliteConnectionStringBuilder { DataSource = main, Pooling = false }.ToString());
+        connection.Open();
+        using var edit = connection.CreateCommand();
+        edit.CommandText = sql;
+        edit.ExecuteNonQuery();
+    }
+
     private static void Harm(Damage damage, string folder, string main, SaveImage newerInWal)
     {
         var length = new FileInfo(main).Length;
@@ -244,6 +262,21 @@ public class DamagedSaveTests
                 break;
             case Damage.ReadOnlyFile:
                 File.SetUnixFileMode(main, UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+                break;
+            case Damage.PrefsWithoutPrimaryKey:
+                Edit(main, "CREATE TABLE loose (key TEXT, kind INTEGER, value); INSERT INTO loose SELECT * FROM prefs; DROP TABLE prefs; ALTER TABLE loose RENAME TO prefs;");
+                break;
+            case Damage.TriggerRefusingWrites:
+                Edit(main, "CREATE TRIGGER frozen BEFORE INSERT ON prefs BEGIN SELECT RAISE(ABORT, 'frozen'); END;");
+                break;
+            case Damage.ValueColumnRenamed:
+                Edit(main, "ALTER TABLE prefs RENAME COLUMN value TO worth;");
+                break;
+            case Damage.ValueColumnDropped:
+                Edit(main, "ALTER TABLE prefs DROP COLUMN value;");
+                break;
+            case Damage.StrayIndex:
+                Edit(main, "CREATE UNIQUE INDEX one_of_each ON prefs (value);");
                 break;
             case Damage.FullDiskInjected:
             case Damage.FullDiskTmpfs:

@@ -18,6 +18,13 @@ internal sealed class TinyDisk : IDisposable
         return new TinyDisk(path);
     }
 
+    /// <summary>Makes the whole disk read-only, as a write-protected stick or a read-only mount is.</summary>
+    public void MakeReadOnly()
+    {
+        var (code, output) = Run("mount", "-o", "remount,ro", Path);
+        Assert.True(code == 0, $"cannot remount {Path} read-only: {output}");
+    }
+
     /// <summary>Fills every free byte with one file; disposing it deletes the file and frees the room.</summary>
     public Filler Fill()
     {
