@@ -9,10 +9,10 @@ internal static class BenchBoard
 {
     public const int Kennels = 25;
 
-    /// <summary>A host showing the board after its first frame, with no cat on it yet.</summary>
-    public static (HeadlessHost Host, MainKennel Board) Open()
+    /// <summary>A host showing the board after its first frame, with no cat on it yet; on a store in memory unless given a host of its own.</summary>
+    public static (HeadlessHost Host, MainKennel Board) Open(HeadlessHost? on = null)
     {
-        var host = new HeadlessHost(seed: 3);
+        var host = on ?? new HeadlessHost(seed: 3);
         host.Audio.Record = false;
         host.Store.SetInt("intro", 7);
         host.Store.SetInt("Kennel_Index", Kennels);

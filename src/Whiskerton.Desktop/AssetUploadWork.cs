@@ -19,6 +19,9 @@ internal sealed class AssetUploadWork : ILoadWork
     /// <summary>Main-thread time one frame spends uploading: most of a frame at 60 a second, so the bar still moves smoothly.</summary>
     public const double BudgetMilliseconds = 12.0;
 
+    /// <summary>The picture the window takes for its icon, kept drawn until <see cref="ForgetDrawn"/>.</summary>
+    public static readonly string IconPicture = Whiskerton.Game.Screens.PictureNames.Cat(1);
+
     private readonly GuardedWork _art;
     private readonly ArtLoader _artLoader;
     private readonly GuardedWork? _sound;
@@ -30,7 +33,9 @@ internal sealed class AssetUploadWork : ILoadWork
     private readonly HashSet<string> _soundsDone = new(StringComparer.Ordinal);
     private readonly Stopwatch _uploading = new();
     private readonly ConcurrentQueue<(string Name, TextureBank.Prepared Picture)> _ready = new();
-    private Task? _preparing;
+    private Queue<KeyValuePair<string, ArtPicture>>? _toPrepare;
+    private int _preparing;
+    private Exception? _prepareFailed;
     private int _toUpload;
     private int _uploaded;
     private ILog? _log;
@@ -91,11 +96,28 @@ internal sealed class AssetUploadWork : ILoadWork
         return (works, upload);
     }
 
-    /// <summary>A picture the loader has finished with, once it has finished them all.</summary>
+    /// <summary>A picture the loader has drawn, once it has drawn them all, and until it is on the card (the icon's until <see cref="ForgetDrawn"/>).</summary>
     public bool TryDrawn(string name, out ArtPicture picture)
     {
         picture = default;
         return _art.IsDone && !_art.Failed && _artLoader.Pictures.TryGetValue(name, out picture);
+    }
+
+    /// <summary>
+    /// Lets go of the drawn pictures once all are on the card, with the buffers used to get them
+    /// there: a compacting collection hands the memory back to the system, where it would
+    /// otherwise stay with the process as the high-water mark of loading.
+    /// </summary>
+    public void ForgetDrawn()
+    {
+        if (!IsDone || _art.Failed || !_art.IsDone)
+        {
+            return;
+        }
+
+        _artLoader.Forget();
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     public float Progress => _total == 0 ? 1f : Math.Min(1f, _done / (float)_total);
@@ -151,35 +173,84 @@ internal sealed class AssetUploadWork : ILoadWork
             return;
         }
 
-        if (_preparing is null)
+        if (_toPrepare is null)
         {
             var pictures = _artLoader.Pictures;
             var todo = pictures.Where(p => !_alreadyUploaded(p.Key)).ToArray();
             _done += pictures.Count - todo.Length;
+            foreach (var early in pictures.Keys.Where(_alreadyUploaded).ToArray())
+            {
+                Forget(early);
+            }
+
             _toUpload = todo.Length;
-            _preparing = Task.Run(() => Parallel.ForEach(todo, p => _ready.Enqueue((p.Key, TextureBank.Prepare(p.Value.Image, p.Value.Border)))));
+            _toPrepare = new Queue<KeyValuePair<string, ArtPicture>>(todo);
+
+            // The drawing's scratch buffers are garbage now; taken back before the uploads
+            // begin, they never sit beside the textures in the high-water mark.
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
         }
 
+        PrepareAhead();
         while (watch.Elapsed.TotalMilliseconds < budget && _ready.TryDequeue(out var item))
         {
+            Interlocked.Decrement(ref _preparing);
+
             // The start screen may have asked for this one already and put it up itself.
             if (!_alreadyUploaded(item.Name))
             {
                 _uploadPicture(item.Name, item.Picture);
             }
 
+            Forget(item.Name);
+
             _done++;
             _uploaded++;
+            PrepareAhead();
         }
 
         if (_uploaded >= _toUpload)
         {
             _picturesDone = true;
         }
-        else if (_preparing.IsFaulted && _ready.IsEmpty)
+        else if (Volatile.Read(ref _prepareFailed) is { } failed && _ready.IsEmpty)
         {
-            _log?.Line($"Failed while preparing the pictures; the rest are drawn when first shown: {_preparing.Exception}");
+            _log?.Line($"Failed while preparing the pictures; the rest are drawn when first shown: {failed}");
             _picturesDone = true;
+        }
+    }
+
+    /// <summary>A picture on the card is all the game needs of it; the drawn one goes, but for the icon's.</summary>
+    private void Forget(string name)
+    {
+        if (name != IconPicture)
+        {
+            _artLoader.Forget(name);
+        }
+    }
+
+    /// <summary>
+    /// Keeps a few pictures being made ready on the thread pool, no more: all of them at once
+    /// would hold every picture twice over (with its mipmaps) until the main thread caught up.
+    /// </summary>
+    private void PrepareAhead()
+    {
+        var ahead = Environment.ProcessorCount;
+        while (_prepareFailed is null && Volatile.Read(ref _preparing) < ahead && _toPrepare!.TryDequeue(out var next))
+        {
+            Interlocked.Increment(ref _preparing);
+            var (name, picture) = (next.Key, next.Value);
+            _ = Task.Run(() =>
+            {
+                try
+                {
+                    _ready.Enqueue((name, TextureBank.Prepare(picture.Image, picture.Border)));
+                }
+                catch (Exception e)
+                {
+                    Interlocked.CompareExchange(ref _prepareFailed, e, null);
+                }
+            });
         }
     }
 

@@ -29,9 +29,10 @@ internal sealed class RaylibHost
 
     private const int ForegroundFps = 60;
 
-    // Unfocused, the game is paused and its picture stands still: it is drawn again twice a
-    // second (and at once on a resize) to keep the window painted. In between, and while
-    // minimised, the loop only sleeps and listens for the window coming back.
+    // Unfocused, the game is paused and its picture stands still: the scene is drawn once more
+    // (and again on a resize) and kept, and that copy is painted twice a second to keep the
+    // window whole. In between, and while minimised, the loop only sleeps and listens for the
+    // window coming back.
     private const double BackgroundRedrawSeconds = 0.5;
     private const int BackgroundNapMilliseconds = 20;
     private const int MinimisedNapMilliseconds = 100;
@@ -44,6 +45,8 @@ internal sealed class RaylibHost
 
     private readonly TextureBank _textures = new();
     private readonly FontBank _fonts = new();
+    private readonly StillFrame _still = new();
+    private readonly DrawCounter? _counter = DrawCounter.FromEnvironment();
     private GameEngine _engine = null!;
     private Renderer? _renderer;
     private RaylibAudioBackend? _audio;
@@ -111,7 +114,7 @@ internal sealed class RaylibHost
 
         // Asking fontconfig, drawing the pictures and making the sounds need no window, so they
         // begin now and run while it opens; the start screen then has less to wait for.
-        var fontFile = Task.Run(SystemFont.Find);
+        var fonts = Task.Run(() => FontBank.Prepare(SystemFont.Find()));
         NativeLogs.RouteRaylib(_log);
         OpenAudio();
         (_loadWorks, _upload) = AssetUploadWork.StartForWindow(
@@ -129,7 +132,7 @@ internal sealed class RaylibHost
 
         try
         {
-            SetUp(fontFile.Result);
+            SetUp(fonts.Result);
             var code = Loop();
 
             // Every way out goes through the pause: the board is saved and the store written.
@@ -168,7 +171,9 @@ internal sealed class RaylibHost
 
     private bool OpenWindow()
     {
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint;
+        // No multisampling: every picture has soft, alpha-blended edges of its own, so it would buy
+        // nothing on screen and doubles what the driver does for every pixel of every frame.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (!IsScreenshot)
         {
             flags |= ConfigFlags.VSyncHint;
@@ -190,9 +195,9 @@ internal sealed class RaylibHost
         return true;
     }
 
-    private void SetUp(string? fontFile)
+    private void SetUp(FontBank.Prepared? fonts)
     {
-        _fonts.Load(fontFile, _log);
+        _fonts.Load(fonts, _log);
         if (!_fonts.IsSystemFont)
         {
             _log.Line("No system font found through fontconfig: using raylib's built-in one.");
@@ -201,7 +206,7 @@ internal sealed class RaylibHost
         var seed = _startup.SeedFor(_options);
         IAudioBackend audio = _audio is null ? new SilentAudioBackend { Record = false } : _audio;
         _engine = new GameEngine(_startup.WindowServices(seed, audio, () => _sinceStart.Elapsed.TotalSeconds, new RaylibWindowMode()));
-        _renderer = new Renderer(_engine, _textures, _fonts, _log, MakeMissing);
+        _renderer = new Renderer(_engine, _textures, _fonts, _log, MakeMissing, _counter);
         _engine.LoadWorks.AddRange(_loadWorks);
         _background = new BackgroundWatch(_engine, _log, followsWindow: !IsScreenshot);
         WhiskertonGame.Install(_engine);
@@ -241,7 +246,7 @@ internal sealed class RaylibHost
     /// <summary>The level-1 cat as the window's icon, once the loader has drawn it.</summary>
     private void SetIcon()
     {
-        if (!_upload.TryDrawn(PictureNames.Cat(1), out var cat))
+        if (!_upload.TryDrawn(AssetUploadWork.IconPicture, out var cat))
         {
             return;
         }
@@ -291,14 +296,24 @@ internal sealed class RaylibHost
                 continue;
             }
 
-            if (_background.InBackground && _sinceStart.Elapsed.TotalSeconds - _lastDrawnAt < BackgroundRedrawSeconds)
+            if (_background.InBackground && _still.IsHeld)
             {
                 Thread.Sleep(BackgroundNapMilliseconds);
                 Raylib.PollInputEvents();
                 if (!Raylib.IsWindowResized())
                 {
+                    if (_sinceStart.Elapsed.TotalSeconds - _lastDrawnAt >= BackgroundRedrawSeconds)
+                    {
+                        _lastDrawnAt = _sinceStart.Elapsed.TotalSeconds;
+                        _still.Show();
+                    }
+
                     continue;
                 }
+            }
+            else if (!_background.InBackground && _still.IsHeld)
+            {
+                _still.Release();
             }
 
             // F12 keeps a picture of the frame about to be drawn.
@@ -340,6 +355,7 @@ internal sealed class RaylibHost
                 _toast?.Draw(_renderer, _fonts, now);
             }
 
+            _counter?.EndFrame(onBoard);
             var lastFrame = onBoard && ++boardFrames >= _options.Frames;
             var saved = !(lastFrame && IsScreenshot) || Screenshot.Save(_options.Screenshot!, _log);
             if (pictureAsked)
@@ -347,11 +363,17 @@ internal sealed class RaylibHost
                 Screenshot.Save(NextPicturePath(), _log);
             }
 
+            if (_background.InBackground)
+            {
+                _still.Capture();
+            }
+
             Raylib.EndDrawing();
             if (onBoard && !_firstBoardLogged)
             {
                 _firstBoardLogged = true;
                 _log.Line(string.Format(System.Globalization.CultureInfo.InvariantCulture, FirstBoardFrameLine, _sinceStart.ElapsedMilliseconds));
+                _upload.ForgetDrawn();
             }
 
             if (lastFrame)
@@ -380,6 +402,11 @@ internal sealed class RaylibHost
     private int Finished(bool screenshotSaved)
     {
         _log.Line($"Drew the {_options.Frames} frames asked for.");
+        if (_counter is not null)
+        {
+            _log.Line(_counter.Summary());
+        }
+
         return _startup.ExitCodeFor(_engine) != 0 || !screenshotSaved ? 1 : 0;
     }
 
@@ -486,6 +513,7 @@ internal sealed class RaylibHost
     {
         // Everything on the card and in the mixer goes before the device and the window do.
         _renderer?.Dispose();
+        _still.Dispose();
         _textures.Dispose();
         _fonts.Dispose();
         CloseAudio();

@@ -55,12 +55,24 @@ public sealed class ArtLoader : ILoadWork
         // Biggest first, handed out one at a time, so that no thread is left with a big picture
         // at the end while the others sit idle.
         var order = _names.OrderByDescending(ArtBook.RoughCost).ThenBy(n => n, StringComparer.Ordinal).ToArray();
-        _work = Task.Run(() => Parallel.ForEach(Partitioner.Create(order, EnumerablePartitionerOptions.NoBuffering), name =>
+        _work = Task.Run(() =>
         {
-            _made[name] = ArtBook.Make(name);
-            Interlocked.Increment(ref _done);
-        }));
+            Parallel.ForEach(Partitioner.Create(order, EnumerablePartitionerOptions.NoBuffering), name =>
+            {
+                _made[name] = ArtBook.Make(name);
+                Interlocked.Increment(ref _done);
+            });
+
+            // The scratch buffers were only for drawing; the pictures are all there is to keep.
+            ArtBuffers.Drop();
+        });
     }
+
+    /// <summary>Lets go of the drawn pictures once they are on the card; <see cref="Pictures"/> is empty afterwards.</summary>
+    public void Forget() => _made.Clear();
+
+    /// <summary>Lets go of one drawn picture.</summary>
+    public void Forget(string name) => _made.TryRemove(name, out _);
 
     public void StepOnMainThread()
     {

@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Numerics;
 
 namespace Whiskerton.Desktop.Art;
@@ -19,7 +18,7 @@ public sealed class Canvas : IDisposable
     {
         Width = width;
         Height = height;
-        _px = ArrayPool<Vector4>.Shared.Rent(width * height);
+        _px = ArtBuffers.RentPixels(width * height);
         Array.Clear(_px, 0, width * height);
     }
 
@@ -28,7 +27,7 @@ public sealed class Canvas : IDisposable
     {
         if (_px.Length > 0)
         {
-            ArrayPool<Vector4>.Shared.Return(_px);
+            ArtBuffers.Return(_px);
             _px = [];
         }
     }

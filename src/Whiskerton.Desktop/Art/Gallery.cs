@@ -90,7 +90,7 @@ public static class Gallery
         RenderTexture2D sheet = default;
         try
         {
-            fonts.Load(SystemFont.Find(), new LineLog(log));
+            fonts.Load(FontBank.Prepare(SystemFont.Find()), new LineLog(log));
             if (!fonts.IsSystemFont)
             {
                 log("No system font was found; the sheet is lettered with raylib's own font.");

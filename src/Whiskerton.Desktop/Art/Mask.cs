@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Numerics;
 
 namespace Whiskerton.Desktop.Art;
@@ -15,7 +14,7 @@ public sealed class Mask
         Y = y;
         W = w;
         H = h;
-        A = ArrayPool<float>.Shared.Rent(Math.Max(1, w * h));
+        A = ArtBuffers.RentFloats(Math.Max(1, w * h));
         Array.Clear(A, 0, w * h);
     }
 
@@ -24,7 +23,7 @@ public sealed class Mask
     {
         if (A.Length > 0)
         {
-            ArrayPool<float>.Shared.Return(A);
+            ArtBuffers.Return(A);
         }
     }
 
@@ -60,7 +59,7 @@ public sealed class Mask
         var w = x1 - x0;
         var h = y1 - y0;
         var stride = w + 2;
-        var acc = ArrayPool<float>.Shared.Rent(stride * h);
+        var acc = ArtBuffers.RentFloats(stride * h);
         Array.Clear(acc, 0, stride * h);
         foreach (var poly in polys)
         {
@@ -88,7 +87,7 @@ public sealed class Mask
             }
         }
 
-        ArrayPool<float>.Shared.Return(acc);
+        ArtBuffers.Return(acc);
         return mask;
     }
 
@@ -329,8 +328,8 @@ public sealed class Mask
             Array.Copy(A, y * W, res.A, ((y + Y - ny0) * res.W) + (X - nx0), W);
         }
 
-        var tmp = ArrayPool<float>.Shared.Rent(Math.Max(res.W, res.H));
-        var col = ArrayPool<float>.Shared.Rent(res.W * res.H);
+        var tmp = ArtBuffers.RentFloats(Math.Max(res.W, res.H));
+        var col = ArtBuffers.RentFloats(res.W * res.H);
         for (var pass = 0; pass < 3; pass++)
         {
             for (var y = 0; y < res.H; y++)
@@ -341,8 +340,8 @@ public sealed class Mask
             BoxColumns(res.A, col, res.W, res.H, r, tmp);
         }
 
-        ArrayPool<float>.Shared.Return(col);
-        ArrayPool<float>.Shared.Return(tmp);
+        ArtBuffers.Return(col);
+        ArtBuffers.Return(tmp);
         return res;
     }
 

@@ -53,6 +53,7 @@ internal sealed class Renderer : IDisposable
     private readonly FontBank _fonts;
     private readonly DesktopLog _log;
     private readonly Func<string, bool>? _makeMissing;
+    private readonly DrawCounter? _counter;
     private readonly HashSet<string> _triedMaking = new(StringComparer.Ordinal);
     private readonly List<SpriteRenderer> _sprites = new();
     private readonly List<SpriteRenderer> _lifted = new();
@@ -64,8 +65,10 @@ internal sealed class Renderer : IDisposable
     private double _time;
 
     /// <param name="makeMissing">Tries to make and upload a picture that is not on the card yet; true when it did.</param>
-    public unsafe Renderer(GameEngine engine, TextureBank textures, FontBank fonts, DesktopLog log, Func<string, bool>? makeMissing)
+    /// <param name="counter">Counts what is drawn, for the window benchmark; null in play.</param>
+    public unsafe Renderer(GameEngine engine, TextureBank textures, FontBank fonts, DesktopLog log, Func<string, bool>? makeMissing, DrawCounter? counter = null)
     {
+        _counter = counter;
         _engine = engine;
         _textures = textures;
         _fonts = fonts;
@@ -96,6 +99,7 @@ internal sealed class Renderer : IDisposable
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         var canvas = new Rectangle(view.OffsetX, view.OffsetY, view.Width, view.Height);
         Raylib.DrawRectangleRec(canvas, CanvasColor);
+        _counter?.Quad(canvas.Width, canvas.Height);
         PushClip(canvas);
         DrawBoard();
         DrawInterface();
@@ -196,6 +200,7 @@ internal sealed class Renderer : IDisposable
         if (!TryTexture(s.Picture, out var entry))
         {
             Raylib.DrawRectanglePro(new Rectangle(c.X, c.Y, w, h), new Vector2(w * 0.5f, h * 0.5f), rotation, Missing);
+            _counter?.Sprite(w, h);
             return;
         }
 
@@ -211,6 +216,7 @@ internal sealed class Renderer : IDisposable
         var dest = new Rectangle(c.X, c.Y, w, h * fill);
         var origin = new Vector2(w * 0.5f, (h * 0.5f) - (h * (1f - fill)));
         Raylib.DrawTexturePro(texture, src, dest, origin, rotation, Premultiplied(s.Tint, s.Alpha));
+        _counter?.Sprite(dest.Width, dest.Height);
     }
 
     private sealed class SpriteOrder : IComparer<SpriteRenderer>
@@ -362,6 +368,7 @@ internal sealed class Renderer : IDisposable
         if (!TryTexture(p.PictureName, out var entry))
         {
             Raylib.DrawRectangleRec(dest, Missing);
+            _counter?.Quad(dest.Width, dest.Height);
             return;
         }
 
@@ -397,6 +404,7 @@ internal sealed class Renderer : IDisposable
                 break;
             case FillMethod.Radial when fill < 1f:
                 DrawRadial(texture, dest, fill, tint);
+                _counter?.Quad(dest.Width * fill, dest.Height);
                 break;
             default:
                 DrawSliced(entry, dest, dest, scale, tint);
@@ -444,7 +452,7 @@ internal sealed class Renderer : IDisposable
         }
     }
 
-    private static void Quad(Texture2D texture, Rectangle src, Rectangle dst, Rectangle clip, RlColor tint)
+    private void Quad(Texture2D texture, Rectangle src, Rectangle dst, Rectangle clip, RlColor tint)
     {
         if (dst.Width <= 0f || dst.Height <= 0f)
         {
@@ -464,6 +472,7 @@ internal sealed class Renderer : IDisposable
         var sy = src.Height / dst.Height;
         var cut = new Rectangle(src.X + ((x0 - dst.X) * sx), src.Y + ((y0 - dst.Y) * sy), (x1 - x0) * sx, (y1 - y0) * sy);
         Raylib.DrawTexturePro(texture, cut, new Rectangle(x0, y0, x1 - x0, y1 - y0), Vector2.Zero, 0f, tint);
+        _counter?.Quad(x1 - x0, y1 - y0);
     }
 
     /// <summary>A clock wipe: the sector from twelve o'clock, clockwise, <paramref name="fill"/> of the way round.</summary>
@@ -555,13 +564,13 @@ internal sealed class Renderer : IDisposable
             {
                 foreach (var nudge in OutlineSteps)
                 {
-                    text.Draw(font, line, at + (nudge * edge), size, outline);
+                    DrawText(text, font, line, at + (nudge * edge), size, outline);
                 }
             }
 
             if (color.A > 0)
             {
-                text.Draw(font, line, at, size, color);
+                DrawText(text, font, line, at, size, color);
             }
         }
     }
@@ -595,7 +604,7 @@ internal sealed class Renderer : IDisposable
         if (showing.Length > 0)
         {
             PushClip(inner);
-            text.Draw(font, 0, Snap(new Vector2(x, dest.Y + ((dest.Height - size) * 0.5f))), size, ink);
+            DrawText(text, font, 0, Snap(new Vector2(x, dest.Y + ((dest.Height - size) * 0.5f))), size, ink);
             PopClip();
         }
 
@@ -603,8 +612,16 @@ internal sealed class Renderer : IDisposable
         {
             var caretX = input.Text.Length > 0 ? x + width : inner.X;
             var caretH = size * 1.1f;
-            Raylib.DrawRectangleRec(new Rectangle(caretX + (1f / _view.PixelRatio), dest.Y + ((dest.Height - caretH) * 0.5f), MathF.Max(2f / _view.PixelRatio, size * 0.07f), caretH), InputInk);
+            var caret = new Rectangle(caretX + (1f / _view.PixelRatio), dest.Y + ((dest.Height - caretH) * 0.5f), MathF.Max(2f / _view.PixelRatio, size * 0.07f), caretH);
+            Raylib.DrawRectangleRec(caret, InputInk);
+            _counter?.Quad(caret.Width, caret.Height);
         }
+    }
+
+    private void DrawText(TextCache text, in Font font, int line, Vector2 at, float size, RlColor color)
+    {
+        text.Draw(font, line, at, size, color);
+        _counter?.Text(text.Glyphs(line), size);
     }
 
     private TextCache TextOf(UIElement element)

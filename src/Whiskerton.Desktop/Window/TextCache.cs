@@ -12,6 +12,7 @@ internal sealed class TextCache
 {
     private byte[] _bytes = new byte[64];
     private int[] _starts = new int[4];
+    private int[] _glyphs = new int[4];
     private float[] _widths = new float[4 * FontBank.Sizes.Length];
 
     /// <summary>The label version (or text) this was built from.</summary>
@@ -41,6 +42,7 @@ internal sealed class TextCache
         if (_starts.Length < lines)
         {
             _starts = new int[Math.Max(lines, _starts.Length * 2)];
+            _glyphs = new int[_starts.Length];
             _widths = new float[_starts.Length * FontBank.Sizes.Length];
         }
 
@@ -56,6 +58,7 @@ internal sealed class TextCache
                 part = part[..^1];
             }
 
+            _glyphs[line] = GlyphsIn(part);
             _starts[line++] = at;
             at += Encoding.UTF8.GetBytes(part, _bytes.AsSpan(at));
             _bytes[at++] = 0;
@@ -72,6 +75,23 @@ internal sealed class TextCache
     }
 
     public bool IsEmptyLine(int line) => _bytes[_starts[line]] == 0;
+
+    /// <summary>The glyphs raylib puts on the card for a line: one quad each, none for a space or a tab.</summary>
+    public int Glyphs(int line) => _glyphs[line];
+
+    private static int GlyphsIn(ReadOnlySpan<char> part)
+    {
+        var n = 0;
+        foreach (var c in part)
+        {
+            if (c is not (' ' or '\t') && !char.IsLowSurrogate(c))
+            {
+                n++;
+            }
+        }
+
+        return n;
+    }
 
     /// <summary>Width of a line drawn with <paramref name="font"/> at its own size (raylib widths scale with size).</summary>
     public unsafe float Width(in Font font, int fontIndex, int line)

@@ -39,7 +39,9 @@ public sealed class AssetUploadWorkTests
         Assert.Equal(Names.Except(upEarly).Order(), uploads.Order());
         Assert.Equal(1f, upload.Progress);
         Assert.Equal(progress.Order(), progress);
-        Assert.True(upload.TryDrawn(PictureNames.Coin, out var coin) && coin.Image.Width > 0);
+
+        // Once on the card a picture is let go, but for the one the window takes as its icon.
+        Assert.Equal([PictureNames.Cat(1)], Names.Where(n => upload.TryDrawn(n, out _)));
     }
 
     [Fact]

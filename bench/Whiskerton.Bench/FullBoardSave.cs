@@ -1,0 +1,34 @@
+using Whiskerton.Desktop;
+using Whiskerton.Engine.Hosting;
+
+namespace Whiskerton.Bench;
+
+/// <summary>
+/// Writes a save of the board the window benchmark plays on: past the intro, all 25 kennels
+/// built and holding cats of levels spread over the whole range, as the frame benchmark's full
+/// board. The window then opens on the busiest board a player keeps.
+/// </summary>
+internal static class FullBoardSave
+{
+    public const string Option = "--full-board-save";
+
+    public static void Make(string folder)
+    {
+        Directory.CreateDirectory(folder);
+        using var startup = Startup.Open(new DesktopOptions { DataDir = folder }, Console.Error);
+        var host = new HeadlessHost(startup.Store, seed: 3, log: startup.Log) { Audio = { Record = false } };
+        var (_, board) = BenchBoard.Open(host);
+        for (var slot = 0; slot < BenchBoard.Kennels; slot++)
+        {
+            BenchBoard.PlaceCat(host, board, slot);
+            host.RunFrames(7);
+        }
+
+        host.RunSeconds(5);
+        host.Engine.SetPaused(true);
+        if (host.Engine.Errors.Count > 0)
+        {
+            throw new InvalidOperationException($"The game threw {host.Engine.Errors.Count} times while the board was set up.");
+        }
+    }
+}
