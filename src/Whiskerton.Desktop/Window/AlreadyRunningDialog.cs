@@ -49,7 +49,7 @@ internal static class AlreadyRunningDialog
         {
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetTargetFPS(30);
-            fonts.Load(SystemFont.Find(), log);
+            fonts.Load(FontBank.Prepare(SystemFont.Find()), log);
             var cat = ArtBook.Make(PictureNames.Cat(1));
             textures.Upload(PictureNames.Cat(1), cat.Image, cat.Border);
             Loop(options, fonts, textures, log);
