@@ -82,7 +82,9 @@ public sealed class CultureRoundTripTests
             Assert.Equal(noon, invariant);
             Assert.True(DateTimeText.TryParse(noon.ToString(CultureInfo.CurrentCulture), out var local));
             Assert.Equal(noon, local);
-            foreach (var garbage in new[] { "", " ", "yesterday", "1,5", "NaN", "2026-13-45T00:00:00", new string('1', 10_000) })
+            Assert.True(DateTimeText.TryParse(DateTimeText.ToText(noon), out var offset));
+            Assert.Equal(noon, offset);
+            foreach (var garbage in new[] { "", " ", "yesterday", "1,5", "NaN", "2026-13-45T00:00:00", new string('1', 10_000), "0001-01-01T00:00:00.0000000", "9999-12-31T23:59:59.9999999", DateTime.MinValue.ToString(CultureInfo.CurrentCulture) })
             {
                 Assert.False(DateTimeText.TryParse(garbage, out _), garbage[..Math.Min(garbage.Length, 20)]);
             }
