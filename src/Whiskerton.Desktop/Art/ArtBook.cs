@@ -111,6 +111,9 @@ public static class ArtBook
             Add(on, () => SettingsArt.Switch(sign, tint, on: true));
             Add(off, () => SettingsArt.Switch(sign, tint, on: false));
         }
+        Add(PictureNames.GiftOpen, PanelArt.GiftOpen);
+        Add(PictureNames.ButtonVideo, PanelArt.ButtonVideo, UiArt.ButtonBorder);
+        Add(PictureNames.VideoIcon, PanelArt.VideoIcon);
 
         // A name added to the screens before its drawing still shows something, and the
         // drawing test points at it.

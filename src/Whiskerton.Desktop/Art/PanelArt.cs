@@ -54,4 +54,52 @@ internal static class PanelArt
         c.Fill(Shape.RoundRect(5, -8, 110, 30, 14), Style.ShadowTone, 0.16f);
         c.PopClip();
     });
+
+    /// <summary>An opened present: the box with its lid tipped off and sparks flying out, for a cat to peek from.</summary>
+    public static RgbaImage GiftOpen() => Style.Picture(520, 300, c =>
+    {
+        var box = Rgba.Hex("#F06A8C");
+        var ribbon = Rgba.Hex("#FFD24A");
+        var line = box.Darker(0.55f);
+        c.Shadow(Shape.Ellipse(260, 288, 200, 12), 8, Style.ShadowTone.WithAlpha(0.3f));
+
+        // The lid lies tipped against the box's left side.
+        var lid = Shape.RoundRect(-90, -30, 180, 60, 14).Transformed(Affine.Rotate(-0.5f).Then(Affine.Translate(92, 190)));
+        Style.Outlined(c, lid, Style.TopLit(box.Lighter(0.08f), 150, 230, 0.25f, 0.1f), 5, line);
+        var lidBand = Shape.Rect(-16, -30, 32, 60).Transformed(Affine.Rotate(-0.5f).Then(Affine.Translate(92, 190)));
+        c.PushClip(lid);
+        c.Fill(lidBand, ribbon);
+        c.PopClip();
+
+        // The box's open mouth, then its front: the cat's feet go behind the front.
+        var mouth = Shape.Ellipse(270, 120, 150, 26);
+        Style.Outlined(c, mouth, box.Darker(0.45f), 5, line);
+        var front = new Shape();
+        front.MoveTo(120, 120).QuadTo(270, 150, 420, 120).LineTo(408, 272).QuadTo(270, 292, 132, 272).Close();
+        Style.Outlined(c, front, Style.TopLit(box, 120, 290, 0.2f, 0.2f), 6, line);
+        c.PushClip(front);
+        c.Fill(Shape.Rect(246, 100, 48, 200), Style.TopLit(ribbon, 100, 300, 0.3f, 0.1f));
+        c.Fill(Shape.Rect(120, 100, 40, 200), Rgba.White, 0.14f);
+        c.PopClip();
+        var rim = new Shape();
+        rim.MoveTo(124, 124).QuadTo(270, 154, 416, 124);
+        c.Stroke(rim, 6, Rgba.White, 0.45f);
+
+        Style.Twinkles(c, [(70f, 60f, 18f), (470f, 50f, 22f), (430f, 190f, 12f), (180f, 28f, 12f)], Rgba.Hex("#FFD54A", 0.9f));
+        Style.ConfettiField(c, new RectangleF(20, 0, 480, 110), 22, 11, 7, p => p.X is > 150 and < 390);
+    });
+
+    /// <summary>A sky-blue slab for a button that asks for a sponsor break.</summary>
+    public static RgbaImage ButtonVideo() => UiArt.Button(Style.Sky);
+
+    /// <summary>A play mark on a white disc: "watch for a reward".</summary>
+    public static RgbaImage VideoIcon() => Style.Picture(128, 128, c =>
+    {
+        var disc = Shape.Circle(64, 64, 54);
+        c.Shadow(disc, 5, Style.ShadowTone.WithAlpha(0.35f), 0, 3);
+        Style.Outlined(c, disc, Paint.Radial(52, 48, 70, Rgba.White, Rgba.Hex("#E3F1FF")), 6, Style.Sky.Darker(0.5f));
+        var play = new Shape();
+        play.MoveTo(50, 36).LineTo(94, 64).LineTo(50, 92).Close();
+        Style.Outlined(c, play, Paint.Linear(0, 36, 0, 92, Style.Coral.Lighter(0.25f), Style.Coral.Darker(0.1f)), 5, Style.Coral.Darker(0.55f));
+    });
 }

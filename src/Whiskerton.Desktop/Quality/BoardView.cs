@@ -14,6 +14,9 @@ internal sealed class BoardView
 
     public MainKennel? Kennel { get; private set; }
 
+    /// <summary>The first built kennel that holds a gift box, or -1.</summary>
+    public int FirstGift { get; private set; } = -1;
+
     public static bool TryLevel(GameObject piece, out int level) =>
         int.TryParse(piece.Tag, NumberStyles.None, CultureInfo.InvariantCulture, out level) && level is >= 1 and <= 50;
 
@@ -31,11 +34,16 @@ internal sealed class BoardView
             Levels = new int[built];
         }
 
+        FirstGift = -1;
         for (var i = 0; i < built; i++)
         {
             var p = Kennel.KennelPositions[i];
             var hit = engine.Scene.Physics.OverlapCircle(new Vector2(p.X, p.Y), 0.01f);
             Levels[i] = hit is null ? 0 : TryLevel(hit.GameObject, out var level) ? level : -1;
+            if (FirstGift < 0 && hit?.GameObject.Tag == "gift")
+            {
+                FirstGift = i;
+            }
         }
     }
 

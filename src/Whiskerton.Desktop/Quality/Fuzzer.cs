@@ -8,13 +8,14 @@ using Whiskerton.Game.Screens;
 namespace Whiskerton.Desktop.Quality;
 
 /// <summary>
-/// Random input: presses, drags and releases anywhere on the canvas, back-key presses, wheel
+/// Random input: presses, drags and releases anywhere on the canvas or on a shown control, back-key presses, wheel
 /// turns, typed characters, and now and then a pause and a resume, as a restless player (or a
 /// cat on the keyboard) would give.
 /// </summary>
 internal sealed class Fuzzer
 {
     private readonly Random _random;
+    private readonly List<Button> _buttons = new();
     private bool _down;
     private float _x;
     private float _y;
@@ -87,6 +88,13 @@ internal sealed class Fuzzer
     /// </summary>
     private (float X, float Y) PressPoint(GameEngine engine)
     {
+        // Now and then straight onto a control that shows, so the panels get opened and answered.
+        if (_random.Next(6) == 0 && ShownButton(engine) is { } button)
+        {
+            var c = button.WorldRect.Center;
+            return (c.X, c.Y);
+        }
+
         var kennel = MainKennel._mainKennel;
         if (kennel is not null && !kennel.IsDestroyed && _random.Next(2) == 0)
         {
@@ -117,6 +125,20 @@ internal sealed class Fuzzer
         }
 
         return (Next(Camera.CanvasWidth), Next(Camera.CanvasHeight));
+    }
+
+    private Button? ShownButton(GameEngine engine)
+    {
+        _buttons.Clear();
+        foreach (var b in engine.Scene.ComponentsOf<Button>())
+        {
+            if (b.IsShown && b.Interactable)
+            {
+                _buttons.Add(b);
+            }
+        }
+
+        return _buttons.Count == 0 ? null : _buttons[_random.Next(_buttons.Count)];
     }
 
     private float Next(float max) => (float)_random.NextDouble() * max;

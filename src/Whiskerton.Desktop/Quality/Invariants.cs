@@ -10,8 +10,9 @@ namespace Whiskerton.Desktop.Quality;
 
 /// <summary>
 /// Rules that must hold on every frame of a long run, whatever the input: coins never negative,
-/// one piece at most on a kennel and no cat resting off one, cats appearing and vanishing only the
-/// ways the game allows, and counters that only go up.
+/// one piece at most on a kennel and no cat or gift box resting off one, cats appearing and
+/// vanishing only the ways the game allows, gift boxes that never earn and are saved as boxes,
+/// and counters that only go up.
 /// </summary>
 internal sealed class Invariants
 {
@@ -29,6 +30,7 @@ internal sealed class Invariants
     private readonly bool[] _settingInStep = new bool[SettingPairs.Length];
     private readonly int[] _lastCounters = new int[RisingKeys.Length];
     private readonly List<Collider> _hits = new();
+    private readonly int[] _saved = new int[MainKennel.MaxKennels];
     private bool _primed;
     private long _lastCats;
     private long _lastArrived;
@@ -190,6 +192,7 @@ internal sealed class Invariants
             }
         }
 
+        CheckGiftBoxes(engine, kennel, frame);
         foreach (var o in engine.Scene.Objects)
         {
             if (!BoardView.IsCat(o))
@@ -208,6 +211,41 @@ internal sealed class Invariants
             if (!onKennel)
             {
                 Fail(frame, $"a level-{o.Tag} cat rests at ({at.X:F3}, {at.Y:F3}), off every kennel");
+            }
+        }
+    }
+
+    /// <summary>A gift box earns nothing (it is no cat), stands just below a built kennel, and the save records it as a box.</summary>
+    private void CheckGiftBoxes(GameEngine engine, MainKennel kennel, long frame)
+    {
+        var built = kennel.BuiltKennels;
+        var saved = kennel.ReadBoard(_saved);
+        foreach (var o in engine.Scene.Objects)
+        {
+            if (o.IsDestroyed || o.Tag != "gift")
+            {
+                continue;
+            }
+
+            if (o.GetComponent<CatPiece>() is not null || o.GetComponent<MoneyAnimation>() is not null)
+            {
+                Fail(frame, "a gift box carries a cat's earnings");
+            }
+
+            var slot = -1;
+            for (var i = 0; i < built && slot < 0; i++)
+            {
+                var p = kennel.KennelPositions[i];
+                slot = MathF.Abs(p.X - o.Position.X) < 0.001f && MathF.Abs(p.Y - MainKennel.GiftDrop - o.Position.Y) < 0.001f ? i : -1;
+            }
+
+            if (slot < 0)
+            {
+                Fail(frame, $"a gift box rests at ({o.Position.X:F3}, {o.Position.Y:F3}), off every kennel");
+            }
+            else if (slot < saved && _saved[slot] != MainKennel.GiftLevel)
+            {
+                Fail(frame, $"the gift box in kennel {slot} would be saved as {_saved[slot]}");
             }
         }
     }

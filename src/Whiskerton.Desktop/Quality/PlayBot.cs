@@ -9,12 +9,12 @@ namespace Whiskerton.Desktop.Quality;
 
 /// <summary>
 /// Plays like a person with what the game offers: merges equal cats (lowest first), tidies cats
-/// into empty kennels now and then, sells the lowest cat when the board is full, and answers the
-/// popups. It only sends input records, as the window would.
+/// into empty kennels now and then, sells the lowest cat when the board is full, opens gift boxes
+/// and answers the popups. It only sends input records, as the window would.
 /// </summary>
 internal sealed class PlayBot
 {
-    private static readonly string[] DismissButtons = ["FullOK", "DeleteOK", "OK", "CloseEnd", "CloseCongratulation", "UnlockOK", "CloseSettings"];
+    private static readonly string[] DismissButtons = ["FullOK", "DeleteOK", "OK", "CloseEnd", "CloseCongratulation", "UnlockOK", "CloseSettings", "GiftOpen"];
 
     private static readonly string[] Switches = ["SoundButton", "MusicButton", "VibrateButton", "FullscreenButton"];
 
@@ -30,6 +30,8 @@ internal sealed class PlayBot
     public long Sales { get; private set; }
 
     public long SettingsChanged { get; private set; }
+
+    public long GiftsTapped { get; private set; }
 
     /// <summary>Called before each frame: queues this frame's input, if any.</summary>
     public void BeforeFrame(GameEngine engine)
@@ -62,6 +64,15 @@ internal sealed class PlayBot
         var kennel = _view.Kennel;
         if (kennel is null || levels.Length == 0)
         {
+            return;
+        }
+
+        if (_view.FirstGift >= 0)
+        {
+            GiftsTapped++;
+            var box = engine.Camera.BoardToCanvas(kennel.KennelPositions[_view.FirstGift] - new Vector3(0f, MainKennel.GiftDrop, 0f));
+            _plan.Enqueue(InputEvent.Press(box.X, box.Y));
+            _plan.Enqueue(InputEvent.Release(box.X, box.Y));
             return;
         }
 

@@ -171,7 +171,7 @@ public sealed partial class MainKennel
             {
                 if (CatTemplates.Count > 0 && CatTemplates[0] is { } gift)
                 {
-                    Scene.Instantiate(gift, new Vector3(x, y - 0.15f, z));
+                    Scene.Instantiate(gift, new Vector3(x, y - GiftDrop, z));
                 }
             }
             else if (getlvl >= 0 && getlvl < CatTemplates.Count && CatTemplates[getlvl] is { } cat)

@@ -381,14 +381,6 @@ public sealed partial class MainKennel : Component
         DailyTask.CatObtained(got);
     }
 
-    /// <summary>
-    /// Places the gift box the last roll promised. The gift box and its opening come with the
-    /// gift feature; until then a promised gift (only possible from level 5) is simply skipped.
-    /// </summary>
-    public void GiftObjInstant()
-    {
-    }
-
     /// <summary>Fills the indicator for this frame and writes the countdown.</summary>
     public void DisplayTime(float timeToDisplay)
     {

@@ -34,6 +34,10 @@ public sealed class AchievementPanel : Component
     {
     }
 
+    public void CalculatingWatchedVideos()
+    {
+    }
+
     /// <summary>Refresh of the goal that counts cats of one tracked level (3, 5, 9 ... 50).</summary>
     public void CalculatingPuppiesLevelCount(int level)
     {

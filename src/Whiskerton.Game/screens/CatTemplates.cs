@@ -6,6 +6,7 @@ using Whiskerton.Engine.Physics;
 using Whiskerton.Engine.Rendering;
 using Whiskerton.Engine.UI;
 using Whiskerton.Game.Board;
+using Whiskerton.Game.Rewards;
 
 namespace Whiskerton.Game.Screens;
 
@@ -136,6 +137,9 @@ public static class CatTemplates
         obj.LocalScale = RestingScale;
         obj.AddComponent(new SpriteRenderer { Picture = PictureNames.GiftBox, Size = new Vector2(PictureSize, PictureSize), Order = CatOrder });
         obj.AddComponent(new CircleCollider { Radius = ShapeRadius });
+        obj.AddComponent<GiftSpts>();
+        var idle = obj.AddComponent(new Animator { PlayOnShow = PopInClip });
+        idle.AddClip(new TweenClip(PopInClip, TweenKind.Pop, 0.32f, new Vector3(0.5f, 0f, 0f), Vector3.One, Ease: Ease.OutBack));
     });
 
     /// <summary>The burst over a cat that reached a new highest level.</summary>

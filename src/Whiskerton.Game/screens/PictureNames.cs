@@ -61,6 +61,9 @@ public static class PictureNames
     public const string UnlockRays = "unlock_rays";
     public const string RibbonBanner = "ribbon_banner";
     public const string InputField = "input_field";
+    public const string GiftOpen = "gift_open";
+    public const string ButtonVideo = "button_video";
+    public const string VideoIcon = "video_icon";
     public const string White = "white";
 
     // Settings: the button that opens the panel, and each switch's two faces.

@@ -68,4 +68,11 @@ public static class Ui
         dim.GameObject.SetActive(false);
         return (dim.GameObject, panel);
     }
+
+    /// <summary>The ribbon across the top edge of a celebrating panel, with its title.</summary>
+    public static void TitleRibbon(GameObject frame, string name, float panelWidth, string title)
+    {
+        var ribbon = Picture(frame, name, Rect.Centered(panelWidth / 2, 40, 820, 220), PictureNames.RibbonBanner);
+        Label(ribbon.GameObject, name + "Title", new Rect(90, 42, 640, 110), title, 76f, Engine.Rendering.Color.White, outline: Color.FromHex(0x8A2A18));
+    }
 }

@@ -22,8 +22,7 @@ public static class UnlockPopupLayout
         var frame = panel.GameObject;
         Ui.Picture(frame, "UnlockRays", Rect.Centered(Width / 2, 500, 820, 820), PictureNames.UnlockRays);
         var sprite = Ui.Picture(frame, "ChangeSprite", Rect.Centered(Width / 2, 500, 560, 560), PictureNames.Cat(2), preserveAspect: true);
-        var ribbon = Ui.Picture(frame, "UnlockRibbon", Rect.Centered(Width / 2, 40, 820, 220), PictureNames.RibbonBanner);
-        Ui.Label(ribbon.GameObject, "UnlockTitle", new Rect(90, 42, 640, 110), "New breed!", 76f, Color.White, outline: Color.FromHex(0x8A2A18));
+        Ui.TitleRibbon(frame, "UnlockRibbon", Width, "New breed!");
         var name = Ui.Label(frame, "NameText", new Rect(40, 800, Width - 80, 200), "", 66f);
         var unlock = new CatUnlock { UnlockCanvas = root, ChangeSprite = sprite, NameText = name };
         for (var level = BreedNames.FirstNamedLevel; level <= BreedNames.LastLevel; level++)

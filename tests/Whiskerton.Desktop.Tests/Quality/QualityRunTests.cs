@@ -9,9 +9,11 @@ namespace Whiskerton.Desktop.Tests.Quality;
 [Collection(GameCollection.Name)]
 public sealed class QualityRunTests
 {
-    private static HeadlessHost NewGame(int seed)
+    private static HeadlessHost NewGame(int seed, Action<IKeyValueStore>? store = null)
     {
-        var host = new HeadlessHost(new KeyValueStore(new MemoryStoreBackend()), seed, QualityRun.FrameTime);
+        var keys = new KeyValueStore(new MemoryStoreBackend());
+        store?.Invoke(keys);
+        var host = new HeadlessHost(keys, seed, QualityRun.FrameTime);
         host.Audio.Record = false;
         WhiskertonGame.Install(host.Engine, WhiskertonGame.MainScreen);
         return host;
@@ -28,6 +30,49 @@ public sealed class QualityRunTests
         Assert.True(summary.Merges > 50, summary.ToString());
         Assert.True(summary.HighestLevel >= 5, summary.ToString());
         Assert.Empty(host.Engine.Errors);
+    }
+
+    [Fact]
+    public void The_bot_opens_the_gift_boxes_that_come()
+    {
+        var host = NewGame(4, s =>
+        {
+            s.SetInt("intro", 7);
+            s.SetInt("SetLeveL", 9);
+        });
+        var longest = 0;
+        var run = 0;
+        var seen = 0;
+        QualityRun.Bot(host.Engine, () =>
+        {
+            host.Frame();
+            var gifts = host.Scene.Objects.Count(o => !o.IsDestroyed && o.Tag == "gift");
+            run = gifts > 0 ? run + 1 : 0;
+            seen += run == 1 ? 1 : 0;
+            longest = Math.Max(longest, run);
+        }, gameMinutes: 15, seed: 4);
+
+        Assert.True(seen >= 2, $"only {seen} gift boxes came in 15 minutes");
+        Assert.True(longest < 10 * 60, $"a gift box stood unopened for {longest} frames");
+        Assert.Empty(host.Engine.Errors);
+    }
+
+    [Fact]
+    public void A_gift_box_off_its_kennel_is_a_broken_rule()
+    {
+        var host = NewGame(6);
+        host.RunFrames(3);
+        var kennel = MainKennel._mainKennel!;
+        var violation = Assert.Throws<InvariantViolation>(() =>
+            QualityRun.Fuzz(host.Engine, () =>
+            {
+                host.Frame();
+                if (!host.Scene.Objects.Any(o => !o.IsDestroyed && o.Tag == "gift"))
+                {
+                    host.Scene.Instantiate(kennel.CatTemplates[0]!, kennel.KennelPositions[5] - new System.Numerics.Vector3(0f, 0.4f, 0f));
+                }
+            }, frames: 200, seed: 6));
+        Assert.Contains("a gift box rests at", violation.Message);
     }
 
     [Theory]

@@ -1,0 +1,43 @@
+using Whiskerton.Engine.Core;
+using Whiskerton.Engine.Rendering;
+using Whiskerton.Engine.UI;
+using Whiskerton.Game.Board;
+
+namespace Whiskerton.Game.Screens;
+
+/// <summary>
+/// The gift panel: the cat peeking out of its opened box in a burst of light, "You got ..." and
+/// its level, the open button, and the video button that offers the cat two levels higher.
+/// </summary>
+public static class GiftPanelLayout
+{
+    public const float Width = 900;
+    public const float Height = 1240;
+
+    private static readonly Color SoftInk = Color.FromHex(0x9A6238);
+
+    public static void Build(GameObject dialogs, MainKennel kennel)
+    {
+        var (root, panel) = Ui.Dialog(dialogs, "CatGiftPanel", Width, Height);
+        root.AddComponent<Dialog>();
+        var frame = panel.GameObject;
+        Ui.Picture(frame, "GiftRays", Rect.Centered(Width / 2, 470, 800, 800), PictureNames.UnlockRays);
+        kennel.CatGIFTimage = Ui.Picture(frame, "CatGIFTimage", Rect.Centered(Width / 2, 420, 480, 480), PictureNames.Cat(2), preserveAspect: true);
+        Ui.Picture(frame, "GiftOpenBox", Rect.Centered(Width / 2, 640, 520, 300), PictureNames.GiftOpen, preserveAspect: true);
+        Ui.TitleRibbon(frame, "GiftRibbon", Width, "Surprise!");
+        kennel.catGIFTname = Ui.Label(frame, "catGIFTname", new Rect(30, 800, Width - 60, 100), "", 56f);
+        kennel.catGIFTlevel = Ui.Label(frame, "catGIFTlevel", new Rect(30, 895, Width - 60, 70), "", 48f, SoftInk);
+
+        // Until a sponsor break can be asked for, the video offer is not shown at all, and it has
+        // nothing to do when pressed.
+        var video = Ui.Element(frame, "GiftLevelUP", Rect.Centered(Width / 2, 1020, 560, 120), new Button { PictureName = PictureNames.ButtonVideo });
+        kennel.catgiftUPtext = Ui.Label(video.GameObject, "catgiftUPtext", new Rect(110, 0, 430, 120), "", 48f, Color.White, outline: Color.FromHex(0x000000, 90));
+        Ui.Picture(video.GameObject, "GiftVideoIcon", Rect.Centered(72, 58, 86, 86), PictureNames.VideoIcon, preserveAspect: true);
+        kennel.GiftLevelUpButton = video.GameObject;
+        video.GameObject.SetActive(false);
+
+        Ui.Button(frame, "GiftOpen", Rect.Centered(Width / 2, 1150, 400, 130), "Open", kennel.OnClickOpen, PictureNames.ButtonGreen, 60f);
+        kennel.CatGiftPanel = root;
+        kennel.GiftSprites = [.. Enumerable.Range(1, PictureNames.CatLevels).Select(PictureNames.Cat)];
+    }
+}
