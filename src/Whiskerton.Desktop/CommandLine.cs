@@ -19,6 +19,9 @@ internal static class CommandLine
           --offline           pretend the network is unreachable
           --no-fill           make every sponsor break fail to load
           --ad-seconds N      length of a sponsor break in seconds
+          --reminder-day-seconds N
+                              for trying reminders out: a day of their delay
+                              lasts N seconds (the daily one comes after N s)
           --dev               show the developer's level tool (fills free kennels
                               with cats of a typed level)
           --help              show this text
@@ -54,6 +57,11 @@ internal static class CommandLine
                     {
                         AdSeconds = float.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= 0 && float.IsFinite(s)
                             ? s : throw new FormatException($"--ad-seconds needs a number of seconds, not '{args[i]}'."),
+                    },
+                    "--reminder-day-seconds" => o with
+                    {
+                        ReminderDaySeconds = double.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out var d) && d >= 1 && d <= 86400
+                            ? d : throw new FormatException($"--reminder-day-seconds needs a number of seconds from 1 to 86400, not '{args[i]}'."),
                     },
                     "--bot" => o with { Bot = true },
                     "--dev" => o with { Dev = true },

@@ -12,6 +12,8 @@ internal sealed record DesktopOptions
     public bool Offline { get; init; }
     public bool NoFill { get; init; }
     public float? AdSeconds { get; init; }
+    /// <summary>For trying the reminders out: a day of their delay lasts this many seconds.</summary>
+    public double? ReminderDaySeconds { get; init; }
     public bool Bot { get; init; }
     public double? Minutes { get; init; }
     public long? FuzzFrames { get; init; }

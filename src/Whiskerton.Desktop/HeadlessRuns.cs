@@ -84,5 +84,5 @@ internal static class HeadlessRuns
 
     // One frame length for every run without a window: the bot counts its game minutes in these frames.
     private static HeadlessHost NewHost(Startup startup, int seed) =>
-        new(startup.Store, seed, QualityRun.FrameTime, DateTime.Now, startup.Log) { Audio = { Record = false } };
+        new(startup.Store, seed, QualityRun.FrameTime, DateTime.Now, startup.Log) { Audio = { Record = false }, Reminders = { Record = false } };
 }

@@ -2,12 +2,14 @@ using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Whiskerton.Desktop.Art;
+using Whiskerton.Desktop.Reminders;
 using Whiskerton.Desktop.Storage;
 using Whiskerton.Desktop.Window;
 using Whiskerton.Engine.Audio;
 using Whiskerton.Engine.Core;
 using Whiskerton.Engine.Input;
 using Whiskerton.Engine.Loading;
+using Whiskerton.Engine.Services;
 using Whiskerton.Game;
 using Whiskerton.Game.Screens;
 
@@ -64,6 +66,7 @@ internal sealed class RaylibHost
     private double _lastDrawnAt;
     private bool _justResumed;
     private BackgroundWatch _background = null!;
+    private DesktopReminders? _reminders;
 
     private RaylibHost(DesktopOptions options, Stopwatch sinceStart, Startup startup)
     {
@@ -205,7 +208,18 @@ internal sealed class RaylibHost
 
         var seed = _startup.SeedFor(_options);
         IAudioBackend audio = _audio is null ? new SilentAudioBackend { Record = false } : _audio;
-        _engine = new GameEngine(_startup.WindowServices(seed, audio, () => _sinceStart.Elapsed.TotalSeconds, new RaylibWindowMode()));
+        IReminderScheduler reminders = new NoReminders();
+        if (_startup.Folder is { } folder)
+        {
+            var timers = DesktopReminders.UserTimersAvailable();
+            _log.Line(timers
+                ? "Reminders: shown through notify-send, and armed as user timers so they come while the game is closed too."
+                : "Reminders: shown through notify-send while the game runs (no user service manager to keep them while it is closed).");
+            _reminders = new DesktopReminders(folder, new SystemClock(), _log.Line, new ProcessRunner(_log.Line), timers, _options.ReminderDaySeconds);
+            reminders = _reminders;
+        }
+
+        _engine = new GameEngine(_startup.WindowServices(seed, audio, () => _sinceStart.Elapsed.TotalSeconds, new RaylibWindowMode(), reminders));
         _renderer = new Renderer(_engine, _textures, _fonts, _log, MakeMissing, _counter);
         _engine.LoadWorks.AddRange(_loadWorks);
         _background = new BackgroundWatch(_engine, _log, followsWindow: !IsScreenshot);
@@ -274,6 +288,9 @@ internal sealed class RaylibHost
         var boardFrames = 0;
         while (true)
         {
+            // Reminders come due whether the game is in front, behind or minimised.
+            _reminders?.Poll();
+
             if (_stop.IsSet)
             {
                 _log.Line("Asked to stop by a signal.");
@@ -511,6 +528,9 @@ internal sealed class RaylibHost
 
     private void TearDown()
     {
+        // What the last pause asked of the desktop (the week, the three-day reminder) gets done first.
+        _reminders?.Dispose();
+
         // Everything on the card and in the mixer goes before the device and the window do.
         _renderer?.Dispose();
         _still.Dispose();

@@ -99,9 +99,10 @@ internal sealed class Startup : IDisposable
         new(new DesktopLog(stderr), null, new KeyValueStore(new MemoryStoreBackend()), StoreOpenOutcome.CreatedNew, null);
 
     /// <summary>The window's engine services: the real clock, the seeded random source, the given audio.</summary>
-    public EngineServices WindowServices(int seed, IAudioBackend audio, Func<double> realTime, IWindowMode window) => new()
+    public EngineServices WindowServices(int seed, IAudioBackend audio, Func<double> realTime, IWindowMode window, IReminderScheduler reminders) => new()
     {
         Window = window,
+        Reminders = reminders,
         Store = Store,
         Clock = new SystemClock(),
         Random = new GameRandom(seed),

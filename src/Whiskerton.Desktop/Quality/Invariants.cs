@@ -1,5 +1,6 @@
 using Whiskerton.Engine.Core;
 using Whiskerton.Engine.Physics;
+using Whiskerton.Engine.Services;
 using Whiskerton.Game.Board;
 using Whiskerton.Game.Core;
 using Whiskerton.Game.Screens;
@@ -99,6 +100,7 @@ internal sealed class Invariants
         }
 
         CheckSettings(frame);
+        CheckReminders(engine, frame);
         _lastCats = cats;
         _lastArrived = BoardStats.Arrived;
         _lastMerged = BoardStats.Merged;
@@ -170,6 +172,28 @@ internal sealed class Invariants
         if (_settingInStep[2] && UIscript._uIscript is { } settings && settings.isOn != (PlayerPrefs.GetInt(UIscript.VibrateKey, 0) == 0))
         {
             Fail(frame, "the vibration flag does not follow the vibration switch");
+        }
+    }
+
+    /// <summary>The reminders switch off means nothing pending; on, at most the week and one three-day reminder.</summary>
+    private void CheckReminders(GameEngine engine, long frame)
+    {
+        if (engine.Reminders is not ScriptedReminders reminders)
+        {
+            return;
+        }
+
+        if (!UIscript.RemindersOn && reminders.Pending.Count > 0)
+        {
+            Fail(frame, $"{reminders.Pending.Count} reminders are pending with the reminders switch off");
+        }
+
+        foreach (var r in reminders.Pending)
+        {
+            if (r.Id is not (>= Notification.FirstDailyId and <= Notification.LastDailyId or ThreeDayNotification.Id))
+            {
+                Fail(frame, $"a reminder with id {r.Id} is pending");
+            }
         }
     }
 

@@ -16,7 +16,7 @@ internal sealed class PlayBot
 {
     private static readonly string[] DismissButtons = ["FullOK", "DeleteOK", "OK", "CloseEnd", "CloseCongratulation", "UnlockOK", "CloseSettings", "GiftOpen"];
 
-    private static readonly string[] Switches = ["SoundButton", "MusicButton", "VibrateButton", "FullscreenButton"];
+    private static readonly string[] Switches = ["SoundButton", "MusicButton", "VibrateButton", "RemindersButton", "FullscreenButton"];
 
     private readonly Random _random;
     private readonly BoardView _view = new();

@@ -20,6 +20,8 @@ public sealed class EngineServices
     /// <summary>The window the game shows in; with none (headless), a stand-in that only remembers.</summary>
     public IWindowMode Window { get; init; } = new HeadlessWindow();
 
+    public IReminderScheduler Reminders { get; init; } = new NoReminders();
+
     /// <summary>
     /// Seconds on a clock that only goes forward, for the store's write batching. The window uses
     /// the real one; the headless host uses game time, so runs are repeatable.

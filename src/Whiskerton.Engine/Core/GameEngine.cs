@@ -43,6 +43,7 @@ public sealed class GameEngine
         Audio = services.Audio;
         Log = services.Log;
         Window = services.Window;
+        Reminders = services.Reminders;
         var watch = Stopwatch.StartNew();
         _realTime = services.RealTime ?? (() => watch.Elapsed.TotalSeconds);
         Scheduler = new Scheduler(this);
@@ -68,6 +69,8 @@ public sealed class GameEngine
     public ILog Log { get; }
 
     public IWindowMode Window { get; }
+
+    public IReminderScheduler Reminders { get; }
 
     public Scene Scene { get; }
 

@@ -22,6 +22,7 @@ public sealed class HeadlessHost
         Backend = new MemoryStoreBackend();
         Store = store ?? new KeyValueStore(Backend);
         Log = log ?? new MemoryLog();
+        Reminders = new ScriptedReminders(Clock);
         Engine = new GameEngine(new EngineServices
         {
             Store = Store,
@@ -30,6 +31,7 @@ public sealed class HeadlessHost
             Audio = Audio,
             Log = Log,
             Window = Window,
+            Reminders = Reminders,
             RealTime = () => Engine!.Time,
         });
     }
@@ -48,6 +50,8 @@ public sealed class HeadlessHost
     public ILog Log { get; }
 
     public HeadlessWindow Window { get; } = new();
+
+    public ScriptedReminders Reminders { get; }
 
     public float FrameTime { get; set; }
 

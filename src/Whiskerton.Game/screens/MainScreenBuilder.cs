@@ -31,6 +31,9 @@ public static class MainScreenBuilder
         });
         _ = audio;
         var settings = scene.CreateObject("UIscript").AddComponent<UIscript>();
+        var reminders = scene.CreateObject("Notification");
+        reminders.AddComponent<Notification>();
+        reminders.AddComponent<ThreeDayNotification>();
         scene.CreateObject("DoubleMoney").AddComponent<DoubleMoney>();
         scene.CreateObject("AchievementPanel").AddComponent<AchievementPanel>();
         scene.CreateObject("DailyTask").AddComponent<DailyTask>();

@@ -7,7 +7,7 @@ using Whiskerton.Game.Shell;
 namespace Whiskerton.Game.Screens;
 
 /// <summary>
-/// The settings button in the top bar's right corner and the settings panel: one wide switch a
+/// The settings button in the top bar's right corner and the settings panel: sound effects, music, vibration, reminders and fullscreen, one wide switch a
 /// row, its picture showing on or off, its name written over it.
 /// </summary>
 public static class SettingsScreen
@@ -42,6 +42,7 @@ public static class SettingsScreen
         settings.SoundButton = Row("SoundButton", "Sound effects", settings.OnClickGameSound);
         settings.MusicButton = Row("MusicButton", "Music", settings.OnClickBackgroundMusic);
         settings.VibrateButton = Row("VibrateButton", "Vibration", settings.OnClickVibrate);
+        settings.RemindersButton = Row("RemindersButton", "Reminders", settings.OnClickReminders);
         settings.FullscreenButton = Row("FullscreenButton", "Fullscreen", settings.OnClickFullscreen);
     }
 }

@@ -8,8 +8,8 @@ using Whiskerton.Game.Screens;
 namespace Whiskerton.Game.Shell;
 
 /// <summary>
-/// The settings panel and its switches: sound effects, music, vibration (the board's shake) and
-/// the window's fullscreen. Each of the first three is kept under two keys written together, the
+/// The settings panel and its switches: sound effects, music, vibration (the board's shake), the
+/// reminders and the window's fullscreen. Each of the first three is kept under two keys written together, the
 /// start reading one and the switch the other, as saves from earlier versions of the game have
 /// them; anything but 0 in either means off, so a damaged value errs on the quiet side.
 /// </summary>
@@ -21,6 +21,9 @@ public sealed class UIscript : Component
     public const string MusicKey = "Music";
     public const string VibrateTestKey = "VibrateTest";
     public const string VibrateKey = "Vibrate";
+
+    /// <summary>Anything but 0 turns the reminders off (0, the default, is on).</summary>
+    public const string RemindersKey = "Reminders";
 
     /// <summary>1 while the window is to be fullscreen (0, the default, is a window).</summary>
     public const string FullscreenKey = "Fullscreen";
@@ -36,6 +39,7 @@ public sealed class UIscript : Component
     public Button? SoundButton;
     public Button? MusicButton;
     public Button? VibrateButton;
+    public Button? RemindersButton;
     public Button? FullscreenButton;
 
     public string SoundOn = PictureNames.SoundOn;
@@ -44,6 +48,8 @@ public sealed class UIscript : Component
     public string MusicOff = PictureNames.MusicOff;
     public string VibrateON = PictureNames.VibrateOn;
     public string VibrateOFF = PictureNames.VibrateOff;
+    public string RemindersON = PictureNames.RemindersOn;
+    public string RemindersOFF = PictureNames.RemindersOff;
     public string FullscreenON = PictureNames.FullscreenOn;
     public string FullscreenOFF = PictureNames.FullscreenOff;
 
@@ -52,6 +58,9 @@ public sealed class UIscript : Component
 
     /// <summary>Whether a merge should vibrate; on when no settings controller is there.</summary>
     public static bool VibrationOn => _uIscript?.isOn ?? true;
+
+    /// <summary>Whether the game may set reminders.</summary>
+    public static bool RemindersOn => PlayerPrefs.GetInt(RemindersKey) == 0;
 
     private static AudioManager? Audio => AudioManager._audio;
 
@@ -92,6 +101,8 @@ public sealed class UIscript : Component
             isOn = true;
             Show(VibrateButton, VibrateON);
         }
+
+        Show(RemindersButton, RemindersOn ? RemindersON : RemindersOFF);
 
         // The window comes back the way the player left it.
         SetFullscreen(PlayerPrefs.GetInt(FullscreenKey) == 1);
@@ -181,6 +192,32 @@ public sealed class UIscript : Component
             PlayerPrefs.SetInt(VibrateTestKey, 1);
             Show(VibrateButton, VibrateOFF);
             PlayerPrefs.SetInt(VibrateKey, 1);
+        }
+    }
+
+    /// <summary>
+    /// The reminders switch. Off cancels every pending reminder; on again lets the next pause set
+    /// a fresh week of them, as the first pause of a new player does.
+    /// </summary>
+    public void OnClickReminders()
+    {
+        AudioManager.PlaySound(SoundNames.ButtonTap);
+        if (RemindersOn)
+        {
+            PlayerPrefs.SetInt(RemindersKey, 1);
+            for (var id = Notification.FirstDailyId; id <= Notification.LastDailyId; id++)
+            {
+                Engine.Reminders.Cancel(id);
+            }
+
+            Engine.Reminders.Cancel(ThreeDayNotification.Id);
+            Show(RemindersButton, RemindersOFF);
+        }
+        else
+        {
+            PlayerPrefs.SetInt(RemindersKey, 0);
+            PlayerPrefs.SetInt(Notification.GotItKey, 0);
+            Show(RemindersButton, RemindersON);
         }
     }
 
