@@ -1,3 +1,4 @@
+using Whiskerton.Desktop.Ads;
 using Whiskerton.Desktop.Quality;
 using Whiskerton.Desktop.Storage;
 using Whiskerton.Engine.Core;
@@ -17,7 +18,8 @@ internal static class HeadlessRuns
     public static int Frames(DesktopOptions options, TextWriter stderr)
     {
         using var startup = Startup.Open(options, stderr);
-        var host = NewHost(startup, startup.SeedFor(options));
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var host = NewHost(startup, startup.SeedFor(options), SponsorBreaks.For(options, () => clock.Elapsed.TotalSeconds));
         WhiskertonGame.Install(host.Engine);
 
         using var stop = new StopFlag();
@@ -46,7 +48,9 @@ internal static class HeadlessRuns
         // of its own a quality run keeps nothing.
         using var startup = options.DataDir is null ? Startup.InMemory(stderr) : Startup.Open(options, stderr);
         var seed = startup.SeedFor(options);
-        var host = NewHost(startup, seed);
+        // The network is there unless the run says --offline, or the bot takes it away: the
+        // machine's own state would make a run differ from one repeated with its seed.
+        var host = NewHost(startup, seed, SponsorBreaks.For(options, realTime: null));
         WhiskertonGame.Install(host.Engine, WhiskertonGame.MainScreen);
 
         using var stop = new StopFlag();
@@ -83,6 +87,6 @@ internal static class HeadlessRuns
     }
 
     // One frame length for every run without a window: the bot counts its game minutes in these frames.
-    private static HeadlessHost NewHost(Startup startup, int seed) =>
-        new(startup.Store, seed, QualityRun.FrameTime, DateTime.Now, startup.Log) { Audio = { Record = false }, Reminders = { Record = false } };
+    private static HeadlessHost NewHost(Startup startup, int seed, SponsorBreaks ads) =>
+        new(startup.Store, seed, QualityRun.FrameTime, DateTime.Now, startup.Log, ads, startup.Analytics()) { Audio = { Record = false }, Reminders = { Record = false } };
 }

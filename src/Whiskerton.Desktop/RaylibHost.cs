@@ -219,7 +219,8 @@ internal sealed class RaylibHost
             reminders = _reminders;
         }
 
-        _engine = new GameEngine(_startup.WindowServices(seed, audio, () => _sinceStart.Elapsed.TotalSeconds, new RaylibWindowMode(), reminders));
+        Func<double> realTime = () => _sinceStart.Elapsed.TotalSeconds;
+        _engine = new GameEngine(_startup.WindowServices(seed, audio, realTime, new RaylibWindowMode(), reminders, Ads.SponsorBreaks.For(_options, realTime)));
         _renderer = new Renderer(_engine, _textures, _fonts, _log, MakeMissing, _counter);
         _engine.LoadWorks.AddRange(_loadWorks);
         _background = new BackgroundWatch(_engine, _log, followsWindow: !IsScreenshot);

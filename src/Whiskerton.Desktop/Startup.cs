@@ -1,4 +1,7 @@
+using Whiskerton.Desktop.Analytics;
 using Whiskerton.Desktop.Storage;
+using Whiskerton.Engine.Ads;
+using Whiskerton.Engine.Analytics;
 using Whiskerton.Engine.Audio;
 using Whiskerton.Engine.Core;
 using Whiskerton.Engine.Services;
@@ -99,7 +102,7 @@ internal sealed class Startup : IDisposable
         new(new DesktopLog(stderr), null, new KeyValueStore(new MemoryStoreBackend()), StoreOpenOutcome.CreatedNew, null);
 
     /// <summary>The window's engine services: the real clock, the seeded random source, the given audio.</summary>
-    public EngineServices WindowServices(int seed, IAudioBackend audio, Func<double> realTime, IWindowMode window, IReminderScheduler reminders) => new()
+    public EngineServices WindowServices(int seed, IAudioBackend audio, Func<double> realTime, IWindowMode window, IReminderScheduler reminders, IAdPlatform ads) => new()
     {
         Window = window,
         Reminders = reminders,
@@ -109,7 +112,12 @@ internal sealed class Startup : IDisposable
         Audio = audio,
         Log = Log,
         RealTime = realTime,
+        Ads = ads,
+        Analytics = Analytics(),
     };
+
+    /// <summary>Where analytics events go: the data folder's file, or nowhere for a run that keeps nothing.</summary>
+    public IAnalytics Analytics() => Folder is null ? new MemoryAnalytics() : new JsonLinesAnalytics(Folder, Log.Line);
 
     /// <summary>The seed a run uses: the one asked for, or one from the clock (logged, so a run can be repeated).</summary>
     public int SeedFor(DesktopOptions options)

@@ -114,6 +114,13 @@ public static class ArtBook
         Add(PictureNames.GiftOpen, PanelArt.GiftOpen);
         Add(PictureNames.ButtonVideo, PanelArt.ButtonVideo, UiArt.ButtonBorder);
         Add(PictureNames.VideoIcon, PanelArt.VideoIcon);
+        Add(PictureNames.NoConnection, SponsorArt.NoConnection);
+        Add(PictureNames.LoadingRing, SponsorArt.LoadingRing);
+        Add(PictureNames.SponsorBackdrop, SponsorArt.Backdrop);
+        Add(PictureNames.SponsorRays, SponsorArt.Rays);
+        Add(PictureNames.SponsorRing, SponsorArt.Ring);
+        Add(PictureNames.SponsorRingBack, SponsorArt.RingBack);
+        Add(PictureNames.BannerStrip, SponsorArt.Banner);
 
         // A name added to the screens before its drawing still shows something, and the
         // drawing test points at it.

@@ -1,3 +1,5 @@
+using Whiskerton.Engine.Ads;
+using Whiskerton.Engine.Analytics;
 using Whiskerton.Engine.Audio;
 using Whiskerton.Engine.Services;
 using Whiskerton.Engine.Storage;
@@ -21,6 +23,12 @@ public sealed class EngineServices
     public IWindowMode Window { get; init; } = new HeadlessWindow();
 
     public IReminderScheduler Reminders { get; init; } = new NoReminders();
+
+    /// <summary>The advertising platform and the network state; by default one where nothing ever loads.</summary>
+    public IAdPlatform Ads { get; init; } = new ScriptedAdPlatform();
+
+    /// <summary>Where analytics events go; by default kept in memory.</summary>
+    public IAnalytics Analytics { get; init; } = new MemoryAnalytics();
 
     /// <summary>
     /// Seconds on a clock that only goes forward, for the store's write batching. The window uses

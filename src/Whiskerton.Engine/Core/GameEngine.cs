@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using Whiskerton.Engine.Ads;
+using Whiskerton.Engine.Analytics;
 using Whiskerton.Engine.Audio;
 using Whiskerton.Engine.Input;
 using Whiskerton.Engine.Loading;
@@ -44,12 +46,15 @@ public sealed class GameEngine
         Log = services.Log;
         Window = services.Window;
         Reminders = services.Reminders;
+        Ads = services.Ads;
+        Analytics = services.Analytics;
         var watch = Stopwatch.StartNew();
         _realTime = services.RealTime ?? (() => watch.Elapsed.TotalSeconds);
         Scheduler = new Scheduler(this);
         Pointer = new PointerRouter(this);
         Scene = new Scene(this);
         _current = this;
+        Ads.Bind(this);
     }
 
     /// <summary>The engine made or run last on this thread: the one a frame, a pause or a load is running on.</summary>
@@ -69,6 +74,9 @@ public sealed class GameEngine
     public ILog Log { get; }
 
     public IWindowMode Window { get; }
+    public IAdPlatform Ads { get; }
+
+    public IAnalytics Analytics { get; }
 
     public IReminderScheduler Reminders { get; }
 
@@ -83,7 +91,14 @@ public sealed class GameEngine
     /// <summary>Game seconds since the engine started (frame times added up).</summary>
     public double Time { get; private set; }
 
+    /// <summary>Game seconds this frame: none while a full-window advertisement shows.</summary>
     public float DeltaTime { get; private set; }
+
+    /// <summary>
+    /// Seconds this frame on the host's clock, whether or not game time stands still: what an
+    /// advertisement's own countdown runs on. A paused application runs no frames, so it stops too.
+    /// </summary>
+    public float UnscaledDeltaTime { get; private set; }
 
     public long FrameCount { get; private set; }
 
@@ -146,6 +161,14 @@ public sealed class GameEngine
     /// <summary>Whether the key went down during this frame.</summary>
     public bool GetKeyDown(Key key) => _keysDown[(int)key];
 
+    /// <summary>Takes a key press of this frame for one reader: true once, and nobody after it sees the key.</summary>
+    public bool TakeKeyDown(Key key)
+    {
+        var down = _keysDown[(int)key];
+        _keysDown[(int)key] = false;
+        return down;
+    }
+
     /// <summary>
     /// The application goes to the background (true) or comes back (false): every shown
     /// component hears it, and going to the background writes the store out.
@@ -187,7 +210,10 @@ public sealed class GameEngine
             return;
         }
 
-        DeltaTime = Math.Clamp(frameTime, 0f, MaxFrameTime);
+        UnscaledDeltaTime = Math.Clamp(frameTime, 0f, MaxFrameTime);
+
+        // Behind a full-window advertisement the game waits: no spawns, no income, no timers.
+        DeltaTime = Ads.IsShowing ? 0f : UnscaledDeltaTime;
         Time += DeltaTime;
         FrameCount++;
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Whiskerton.Engine.Ads;
+using Whiskerton.Engine.Analytics;
 using Whiskerton.Engine.Audio;
 using Whiskerton.Engine.Core;
 using Whiskerton.Engine.Input;
@@ -14,7 +16,7 @@ namespace Whiskerton.Engine.Hosting;
 /// </summary>
 public sealed class HeadlessHost
 {
-    public HeadlessHost(IKeyValueStore? store = null, int seed = 1, float frameTime = 1f / 60f, DateTime? start = null, ILog? log = null)
+    public HeadlessHost(IKeyValueStore? store = null, int seed = 1, float frameTime = 1f / 60f, DateTime? start = null, ILog? log = null, IAdPlatform? ads = null, IAnalytics? analytics = null)
     {
         FrameTime = frameTime;
         Clock = new FakeClock(start ?? new DateTime(2026, 12, 23, 12, 0, 0, DateTimeKind.Local));
@@ -23,6 +25,7 @@ public sealed class HeadlessHost
         Store = store ?? new KeyValueStore(Backend);
         Log = log ?? new MemoryLog();
         Reminders = new ScriptedReminders(Clock);
+        Ads = ads ?? new ScriptedAdPlatform();
         Engine = new GameEngine(new EngineServices
         {
             Store = Store,
@@ -32,6 +35,8 @@ public sealed class HeadlessHost
             Log = Log,
             Window = Window,
             Reminders = Reminders,
+            Ads = Ads,
+            Analytics = analytics ?? new MemoryAnalytics(),
             RealTime = () => Engine!.Time,
         });
     }
@@ -50,6 +55,11 @@ public sealed class HeadlessHost
     public ILog Log { get; }
 
     public HeadlessWindow Window { get; } = new();
+    /// <summary>The advertising platform: a scripted one unless the host was given another.</summary>
+    public IAdPlatform Ads { get; }
+
+    /// <summary>The scripted platform, when that is the one in use.</summary>
+    public ScriptedAdPlatform? ScriptedAds => Ads as ScriptedAdPlatform;
 
     public ScriptedReminders Reminders { get; }
 

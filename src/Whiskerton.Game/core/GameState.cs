@@ -53,6 +53,10 @@ public sealed class GameState
     public AudioManager? AudioManager;
     public UIscript? UIscript;
     public CatUnlock? CatUnlock;
+    public GameAds? GameAds;
+    public NoInternet? NoInternet;
+    public BannerADS? BannerADS;
+    public AnalyticsLogger? AnalyticsLogger;
 
     // ---- Flags ----
 
@@ -67,6 +71,12 @@ public sealed class GameState
 
     /// <summary>The developer's tools show: the program was started with its developer switch.</summary>
     public bool DevTools;
+
+    /// <summary>
+    /// The exit confirmation's "yes" (its <c>RateManager._YesClicked</c>): the connectivity popup's
+    /// loading state then waits for the interstitial, and each closed interstitial clears it.
+    /// </summary>
+    public bool YesClicked;
 
     // ---- Running counts (read by the soak runs) ----
     public long Arrived;

@@ -34,6 +34,7 @@ public sealed class AchievementPanel : Component
     {
     }
 
+    /// <summary>Refresh of the goal that counts watched videos ("WatchedVideo").</summary>
     public void CalculatingWatchedVideos()
     {
     }

@@ -33,6 +33,12 @@ public static class BoardLayout
         return new Vector3((col - (Columns - 1) / 2f) * ColumnStep, TopRowY - row * RowStep, 0f);
     }
 
+    /// <summary>Height of the banner strip along the top of the canvas, in canvas pixels.</summary>
+    public const float BannerHeight = 88f;
+
+    /// <summary>How far the top row (the coin counter, the settings button) moves down while the banner shows, so the banner covers none of it.</summary>
+    public const float TopRowBannerShift = 58f;
+
     /// <summary>The sell button sits at the bottom left, below the kennels.</summary>
     public static readonly Vector3 SellButton = new(-2.45f, -5.0f, 0f);
 }

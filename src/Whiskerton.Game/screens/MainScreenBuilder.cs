@@ -23,6 +23,7 @@ public static class MainScreenBuilder
     public static void Build(Scene scene)
     {
         scene.Engine.Camera.OrthographicSize = BoardLayout.DesignCameraSize;
+        RunWideObjects.Ensure(scene);
         scene.CreateObject("Camera").AddComponent<Camera_setting>();
 
         var audio = scene.CreateObject("AudioManager").AddComponent(new AudioManager
@@ -68,6 +69,8 @@ public static class MainScreenBuilder
         UnlockPopupLayout.Build(scene, hud, dialogs);
         BuildSellButton(scene, hud, kennel);
         SettingsScreen.Build(hud, dialogs, settings);
+        NoInternetPopup.Build(scene, dialogs);
+        scene.CreateObject("BannerADS").AddComponent(new BannerADS { BelowBanner = [Below(hud, CoinRowName), Below(hud, SettingsScreen.ButtonName)] });
         var boardObject = scene.CreateObject("MainKennel");
         boardObject.AddComponent(kennel);
         boardObject.AddComponent<BoardShake>();
@@ -114,12 +117,19 @@ public static class MainScreenBuilder
         obj.AddComponent(new BoxCollider { Size = new Vector2(1.0f, 0.6f) });
     });
 
+    private static UIElement Below(GameObject hud, string name) =>
+        hud.Children.First(c => c.Name == name).GetComponent<UIElement>()!;
+
+    /// <summary>The coin counter's group, which makes room for the banner.</summary>
+    public const string CoinRowName = "CoinRow";
+
     private static manager BuildCoinCounter(Scene scene, GameObject hud, GameObject dialogs)
     {
         Ui.Picture(hud, "TopBar", new Rect(0, 0, Camera.CanvasWidth, 200), PictureNames.TopBar);
-        Ui.Picture(hud, "CoinBar", new Rect(60, 55, 420, 100), PictureNames.CoinBar);
-        Ui.Picture(hud, "CoinIcon", new Rect(40, 40, 130, 130), PictureNames.Coin, preserveAspect: true);
-        var coinText = Ui.Label(hud, "CoinText", new Rect(180, 55, 290, 100), "0", 68f, Color.White, TextAlign.Left, Color.FromHex(0x4A2A10));
+        var row = Ui.Element(hud, CoinRowName, new Rect(0, 0, Camera.CanvasWidth, 200), new Picture { Color = Color.Clear }).GameObject;
+        Ui.Picture(row, "CoinBar", new Rect(60, 55, 420, 100), PictureNames.CoinBar);
+        Ui.Picture(row, "CoinIcon", new Rect(40, 40, 130, 130), PictureNames.Coin, preserveAspect: true);
+        var coinText = Ui.Label(row, "CoinText", new Rect(180, 55, 290, 100), "0", 68f, Color.White, TextAlign.Left, Color.FromHex(0x4A2A10));
 
         var (merge, mergePanel) = Ui.Dialog(dialogs, "Merge", 900, 1300);
         merge.AddComponent<Dialog>();

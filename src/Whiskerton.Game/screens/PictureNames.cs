@@ -79,6 +79,15 @@ public static class PictureNames
     public const string FullscreenOn = "fullscreen_on";
     public const string FullscreenOff = "fullscreen_off";
 
+    // Sponsor breaks, the banner and the connectivity popup
+    public const string NoConnection = "no_connection";
+    public const string LoadingRing = "loading_ring";
+    public const string SponsorBackdrop = "sponsor_backdrop";
+    public const string SponsorRays = "sponsor_rays";
+    public const string SponsorRing = "sponsor_ring";
+    public const string SponsorRingBack = "sponsor_ring_back";
+    public const string BannerStrip = "banner_strip";
+
     private static readonly string[] CatNames = Enumerable.Range(1, CatLevels).Select(l => "cat_" + l).ToArray();
     private static readonly string[] SpawnFillNames = Enumerable.Range(1, 4).Select(l => "spawn_fill_" + l).ToArray();
     private static readonly string[] SpawnBackgroundNames = Enumerable.Range(1, 4).Select(l => "spawn_bg_" + l).ToArray();

@@ -12,6 +12,9 @@ namespace Whiskerton.Game.Screens;
 /// </summary>
 public static class SettingsScreen
 {
+    /// <summary>The button in the top bar's corner that opens the panel.</summary>
+    public const string ButtonName = "SettingsButton";
+
     public const float RowWidth = 780f;
     public const float RowHeight = 168f;
 
@@ -22,7 +25,7 @@ public static class SettingsScreen
 
     public static void Build(GameObject hud, GameObject dialogs, UIscript settings)
     {
-        Ui.Button(hud, "SettingsButton", Rect.Centered(990, 100, 140, 140), "", settings.OnClickSettingPanelOn, PictureNames.SettingsButton);
+        Ui.Button(hud, ButtonName, Rect.Centered(990, 100, 140, 140), "", settings.OnClickSettingPanelOn, PictureNames.SettingsButton);
 
         var (root, panel) = Ui.Dialog(dialogs, "SettingPanel", 900, 1240);
         root.AddComponent<Dialog>();

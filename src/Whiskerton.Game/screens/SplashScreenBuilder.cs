@@ -10,6 +10,7 @@ public static class SplashScreenBuilder
 {
     public static void Build(Scene scene)
     {
+        RunWideObjects.Ensure(scene);
         var canvas = Ui.Canvas(scene, "SplashCanvas").GameObject;
         Ui.Picture(canvas, "Background", new Rect(0, 0, Camera.CanvasWidth, Camera.CanvasHeight), PictureNames.SplashBackground);
         Ui.Picture(canvas, "Logo", Rect.Centered(540, 620, 800, 400), PictureNames.SplashLogo, preserveAspect: true);

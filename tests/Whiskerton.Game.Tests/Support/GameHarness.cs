@@ -1,4 +1,6 @@
 using System.Numerics;
+using Whiskerton.Engine.Ads;
+using Whiskerton.Engine.Analytics;
 using Whiskerton.Engine.Core;
 using Whiskerton.Engine.Hosting;
 using Whiskerton.Engine.Physics;
@@ -15,12 +17,12 @@ namespace Whiskerton.Game.Tests.Support;
 /// </summary>
 public sealed class GameHarness
 {
-    public GameHarness(MemoryStoreBackend? backend = null, int seed = 7, Action<IKeyValueStore>? seedStore = null, string screen = WhiskertonGame.MainScreen)
+    public GameHarness(MemoryStoreBackend? backend = null, int seed = 7, Action<IKeyValueStore>? seedStore = null, string screen = WhiskertonGame.MainScreen, IAdPlatform? ads = null, IAnalytics? analytics = null)
     {
         Backend = backend ?? new MemoryStoreBackend();
         Store = new KeyValueStore(Backend);
         seedStore?.Invoke(Store);
-        Host = new HeadlessHost(Store, seed);
+        Host = new HeadlessHost(Store, seed, ads: ads, analytics: analytics);
         WhiskertonGame.Install(Host.Engine, screen);
         Host.Frame();
     }

@@ -1,0 +1,39 @@
+using Whiskerton.Engine.Core;
+using Whiskerton.Engine.Rendering;
+using Whiskerton.Engine.UI;
+using Whiskerton.Game.Board;
+using Whiskerton.Game.Rewards;
+
+namespace Whiskerton.Game.Screens;
+
+/// <summary>The connectivity popup as laid out: a picture, the message, the retry or the loading ring, and a close button.</summary>
+public static class NoInternetPopup
+{
+    public const float Width = 860f;
+    public const float Height = 800f;
+
+    public static NoInternet Build(Scene scene, GameObject dialogs)
+    {
+        var (root, panel) = Ui.Dialog(dialogs, "NoInternetCanvas", Width, Height);
+        root.AddComponent<Dialog>();
+        var frame = panel.GameObject;
+        var popup = new NoInternet { NoInternetCanvas = root };
+
+        Ui.Picture(frame, "NoConnectionPicture", Rect.Centered(Width / 2, 170, 270, 270), PictureNames.NoConnection, preserveAspect: true);
+        popup.PanelText = Ui.Label(frame, "PanelText", new Rect(40, 320, Width - 80, 180), NoInternet.NoConnectionText, 54f);
+        popup.ReloadButton = Ui.Button(frame, "ReloadButton", Rect.Centered(Width / 2, 640, 380, 130), "Retry", popup.ONClickReload, PictureNames.ButtonGreen);
+        popup.LoadingImage = Ui.Element(frame, "LoadingImage", Rect.Centered(Width / 2, 600, 130, 130), new Picture
+        {
+            PictureName = PictureNames.LoadingRing,
+            FillMethod = FillMethod.Radial,
+            FillAmount = 0f,
+        });
+        popup.loadingText = Ui.Label(frame, "loadingText", Rect.Centered(Width / 2, 715, 600, 60), "Just a moment...", 42f, Color.FromHex(0x9A6A40)).GameObject;
+        Ui.Button(frame, "NoInternetClose", Rect.Centered(Width - 60, 60, 110, 110), "", popup.PanelClose, PictureNames.ButtonClose);
+        popup.LoadingImage.GameObject.SetActive(false);
+        popup.loadingText.SetActive(false);
+
+        scene.CreateObject("NoInternet").AddComponent(popup);
+        return popup;
+    }
+}
