@@ -854,6 +854,12 @@ public sealed class SqliteStoreBackend : IStoreBackend
         var probe = files.Main + ".room-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + ".tmp";
         try
         {
+            // Probes of runs killed before they could clear them away.
+            foreach (var stale in Directory.EnumerateFiles(files.Folder, FileName + ".room-*.tmp").Where(path => path != probe))
+            {
+                File.Delete(stale);
+            }
+
             using (var file = PrivateFiles.Open(probe, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
             {
                 // A page: a full disk may still make an empty file.

@@ -223,6 +223,30 @@ public sealed class ProgramRunTests
 
     private static RealProgram.Running Umask000(string[] args) => RealProgram.Start(args, umask: "000");
 
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_save_on_a_disk_that_takes_no_writes_at_start_is_played_and_the_player_told_why_it_is_not_kept(bool full)
+    {
+        using var temp = new Storage.TempFolder();
+        using var disk = Storage.TinyDisk.Mount(temp["disk"]);
+        var folder = Path.Combine(disk.Path, "save");
+        PlayPastTheIntro(folder);
+
+        using var filler = full ? disk.Fill() : null;
+        if (!full)
+        {
+            disk.MakeReadOnly();
+        }
+
+        var run = RealProgram.Run("--headless", "--frames", "30", "--data-dir", folder);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("Told the player: " + (full ? SqliteStoreBackend.NotKeptMessage : SqliteStoreBackend.ReadOnlyMessage), run.Stderr);
+        Assert.DoesNotContain("Started a new save", run.Stderr);
+        Assert.DoesNotContain(SqliteStoreBackend.NotSavedMessage, run.Stderr);
+    }
+
     [SkippableFact]
     public void A_board_saved_before_a_kill_comes_back_after_it()
     {
