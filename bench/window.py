@@ -16,7 +16,7 @@ run, each program in turn:
            own with the sound card: sounds are part of what it keeps)
   paused   (the game only, with xdotool) the same, after the focus was moved away
   start    from starting the process to its first drawn frame (the game: of the board, on a
-           fresh data folder)
+           fresh data folder; and its very first frame, the start screen with its bar)
 
 Figures are medians over the runs; the ratio is the game's over the bare loop's. The CPU runs
 go without a sound device: the only one here is a null card with no clock, whose mixer thread
@@ -209,11 +209,12 @@ class Bench:
             d = self.folder(full=False)
             r = Run(["dotnet", GAME, "--data-dir", d, "--screenshot", os.path.join(d, "shot.png"), "--frames", "5"], self.env)
             found = r.wait_line("first board frame after")
+            first = r.wait_line("first frame after")
         else:
             r = self.bare("--frames", "5")
-            found = r.wait_line("first frame after")
+            found = first = r.wait_line("first frame after")
         r.finish()
-        return None if not found else found[0] * 1000
+        return (None if not found else found[0] * 1000), (None if not first else first[0] * 1000)
 
 
 COUNTS = "WHISKERTON_DRAW_COUNTS"
@@ -244,7 +245,7 @@ def main():
         b = Bench(args, work)
         b.count_draws()
         has_xdotool = shutil.which("xdotool") is not None
-        figures = {k: {"game": [], "bare": []} for k in ("frame", "idle", "paused", "rss", "start")}
+        figures = {k: {"game": [], "bare": []} for k in ("frame", "idle", "paused", "rss", "start", "first")}
         for i in range(args.runs):
             say(f"run {i + 1} of {args.runs} ...")
             for which in ("game", "bare"):
@@ -254,7 +255,9 @@ def main():
                 if which == "game":
                     _, rss = b.idle(which, sound=True)
                 figures["rss"][which].append(rss)
-                figures["start"][which].append(b.start(which))
+                board, first = b.start(which)
+                figures["start"][which].append(board)
+                figures["first"][which].append(first)
             if has_xdotool:
                 cpu, _ = b.idle("game", unfocus=True)
                 figures["paused"]["game"].append(cpu)
@@ -274,6 +277,7 @@ def main():
         (f"CPU while unfocused (paused), {s}", "paused", "{:.1f} % of a core", "< 2 % of a core"),
         ("peak RSS (VmHWM) of the idle run", "rss", "{:.0f} MiB", "<= 1.5x"),
         ("process start to first drawn frame (game: of the board, fresh data folder)", "start", "{:.0f} ms", "<= 2x"),
+        ("process start to first drawn frame (game: the start screen and its bar)", "first", "{:.0f} ms", ""),
     ]
     out = {"counts": b.counts, "runs": args.runs, "figures": figures}
     table = []

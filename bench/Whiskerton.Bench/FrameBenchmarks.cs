@@ -10,6 +10,8 @@ namespace Whiskerton.Bench;
 /// removals; no drawing), on a board of 25 built kennels in two states: every kennel holding a
 /// cat that pays, pops its coin and breathes, with income doubled so the biggest numbers are
 /// written; and no cat at all, with the drop-in timer held still so the board stays empty.
+/// The busiest screen is the full board with its settings panel open over it (the panel's
+/// buttons and labels walked every frame under the paying board).
 /// The frames run long enough first that every cat has paid and every buffer has grown, so what
 /// is measured is the steady state a player's machine runs in.
 /// </summary>
@@ -18,6 +20,7 @@ public class FrameBenchmarks
 {
     private HeadlessHost _full = null!;
     private HeadlessHost _empty = null!;
+    private HeadlessHost _busiest = null!;
 
     // Both boards live side by side: each game keeps its own state, and a frame runs on the
     // game of the engine it is given.
@@ -26,11 +29,13 @@ public class FrameBenchmarks
     {
         _full = Board(cats: true);
         _empty = Board(cats: false);
+        _busiest = Board(cats: true, settingsOpen: true);
     }
 
-    private static HeadlessHost Board(bool cats)
+    private static HeadlessHost Board(bool cats, bool settingsOpen = false)
     {
         var (host, board) = BenchBoard.Open();
+
         if (cats)
         {
             for (var slot = 0; slot < BenchBoard.Kennels; slot++)
@@ -46,7 +51,18 @@ public class FrameBenchmarks
             GameState.Of(host.Engine).IsIntro = true;
         }
 
+        var ui = GameState.Of(host.Engine).UIscript!;
+        if (settingsOpen)
+        {
+            ui.OnClickSettingPanelOn();
+        }
+
         host.RunSeconds(30);
+        if (settingsOpen && ui.SettingPanel is not { ActiveSelf: true })
+        {
+            throw new InvalidOperationException("The settings panel is not open over the board.");
+        }
+
         var onBoard = host.Scene.Objects.Count(o => !o.IsDestroyed && CatPiece.LevelOf(o) > 0);
         if (host.Engine.Errors.Count > 0 || onBoard != (cats ? BenchBoard.Kennels : 0) || (cats && host.Store.GetInt("playerPrefs_coins") <= 0))
         {
@@ -58,6 +74,9 @@ public class FrameBenchmarks
 
     [Benchmark(Description = "frame, full 25-kennel board of paying cats")]
     public void FullBoard() => _full.Frame();
+
+    [Benchmark(Description = "frame, busiest screen: the full board under the settings panel")]
+    public void BusiestScreen() => _busiest.Frame();
 
     [Benchmark(Description = "frame, empty board")]
     public void EmptyBoard() => _empty.Frame();

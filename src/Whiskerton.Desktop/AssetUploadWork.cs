@@ -22,6 +22,15 @@ internal sealed class AssetUploadWork : ILoadWork
     /// <summary>The picture the window takes for its icon, kept drawn until <see cref="ForgetDrawn"/>.</summary>
     public static readonly string IconPicture = Whiskerton.Game.Screens.PictureNames.Cat(1);
 
+    /// <summary>What the start screen shows on its first frame: drawn before everything else, so the window's first frame waits for nothing more.</summary>
+    public static readonly string[] StartScreenPictures =
+    [
+        Whiskerton.Game.Screens.PictureNames.LoadingBarBack,
+        Whiskerton.Game.Screens.PictureNames.LoadingBarFill,
+        Whiskerton.Game.Screens.PictureNames.SplashBackground,
+        Whiskerton.Game.Screens.PictureNames.SplashLogo,
+    ];
+
     private readonly GuardedWork _art;
     private readonly ArtLoader _artLoader;
     private readonly GuardedWork? _sound;
@@ -76,7 +85,7 @@ internal sealed class AssetUploadWork : ILoadWork
     public static (ILoadWork[] Works, AssetUploadWork Upload) StartForWindow(
         Func<string, bool> alreadyUploaded, Action<string, TextureBank.Prepared> uploadPicture, Action<PcmClip>? addClip, ILog log)
     {
-        var artLoader = new ArtLoader();
+        var artLoader = new ArtLoader { DrawFirst = StartScreenPictures };
         var art = new GuardedWork(artLoader, "drawing the pictures", log);
         var soundLoader = addClip is null ? null : new SoundLoader();
         var sound = soundLoader is null ? null : new GuardedWork(soundLoader, "making the sounds", log);
@@ -101,6 +110,13 @@ internal sealed class AssetUploadWork : ILoadWork
     {
         picture = default;
         return _art.IsDone && !_art.Failed && _artLoader.Pictures.TryGetValue(name, out picture);
+    }
+
+    /// <summary>A start-screen picture as soon as it is drawn, before the rest are (see <see cref="ArtLoader.TryWaitFor"/>).</summary>
+    public bool TryDrawnEarly(string name, out ArtPicture picture)
+    {
+        picture = default;
+        return !_art.Failed && _artLoader.TryWaitFor(name, out picture);
     }
 
     /// <summary>

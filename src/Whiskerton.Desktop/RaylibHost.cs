@@ -28,14 +28,15 @@ internal sealed class RaylibHost
     public const int WindowHeight = 960;
     public const string Title = "Whiskerton";
     public const string FirstBoardFrameLine = "first board frame after {0} ms";
+    public const string FirstFrameLine = "first frame after {0} ms";
 
     private const int ForegroundFps = 60;
 
     // Unfocused, the game is paused and its picture stands still: the scene is drawn once more
-    // (and again on a resize) and kept, and that copy is painted twice a second to keep the
-    // window whole. In between, and while minimised, the loop only sleeps and listens for the
+    // (and again on a resize) and kept, and that copy is painted every two seconds to keep the
+    // window whole (each paint is a whole-window copy for a software GL). In between, and while minimised, the loop only sleeps and listens for the
     // window coming back.
-    private const double BackgroundRedrawSeconds = 0.5;
+    private const double BackgroundRedrawSeconds = 2.0;
     private const int BackgroundNapMilliseconds = 20;
     private const int MinimisedNapMilliseconds = 100;
 
@@ -63,6 +64,7 @@ internal sealed class RaylibHost
     private bool _handCursor;
     private int _pictures;
     private bool _firstBoardLogged;
+    private bool _firstFrameLogged;
     private double _lastDrawnAt;
     private bool _justResumed;
     private BackgroundWatch _background = null!;
@@ -240,11 +242,12 @@ internal sealed class RaylibHost
 
     /// <summary>
     /// A picture asked for before the uploads reach it (the start screen's own) goes on the card
-    /// there and then: from the loader when it has drawn it, else drawn here.
+    /// there and then: from the loader when it has drawn it (the start screen's are drawn first,
+    /// and waited for), else drawn here.
     /// </summary>
     private bool MakeMissing(string name)
     {
-        if (!_upload.TryDrawn(name, out var picture))
+        if (!_upload.TryDrawn(name, out var picture) && !_upload.TryDrawnEarly(name, out picture))
         {
             if (!ArtBook.Has(name))
             {
@@ -387,6 +390,12 @@ internal sealed class RaylibHost
             }
 
             Raylib.EndDrawing();
+            if (!_firstFrameLogged)
+            {
+                _firstFrameLogged = true;
+                _log.Line(string.Format(System.Globalization.CultureInfo.InvariantCulture, FirstFrameLine, _sinceStart.ElapsedMilliseconds));
+            }
+
             if (onBoard && !_firstBoardLogged)
             {
                 _firstBoardLogged = true;

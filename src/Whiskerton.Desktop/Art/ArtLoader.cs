@@ -10,6 +10,7 @@ namespace Whiskerton.Desktop.Art;
 public sealed class ArtLoader : ILoadWork
 {
     private readonly IReadOnlyList<string> _names;
+    private readonly HashSet<string> _first = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<string, ArtPicture> _made = new(StringComparer.Ordinal);
     private Task? _work;
     private int _done;
@@ -24,6 +25,16 @@ public sealed class ArtLoader : ILoadWork
     {
         ArgumentNullException.ThrowIfNull(names);
         _names = names;
+    }
+
+    /// <summary>
+    /// Pictures to draw before all the others: those the first frame shows. They can be had one
+    /// by one through <see cref="TryWaitFor"/> before the rest are done.
+    /// </summary>
+    public IReadOnlyCollection<string> DrawFirst
+    {
+        get => _first;
+        init => _first = new HashSet<string>(value, StringComparer.Ordinal);
     }
 
     public float Progress => _names.Count == 0 ? (_work is null ? 0f : 1f) : Volatile.Read(ref _done) / (float)_names.Count;
@@ -54,7 +65,7 @@ public sealed class ArtLoader : ILoadWork
 
         // Biggest first, handed out one at a time, so that no thread is left with a big picture
         // at the end while the others sit idle.
-        var order = _names.OrderByDescending(ArtBook.RoughCost).ThenBy(n => n, StringComparer.Ordinal).ToArray();
+        var order = _names.OrderByDescending(n => _first.Contains(n)).ThenByDescending(ArtBook.RoughCost).ThenBy(n => n, StringComparer.Ordinal).ToArray();
         _work = Task.Run(() =>
         {
             Parallel.ForEach(Partitioner.Create(order, EnumerablePartitionerOptions.NoBuffering), name =>
@@ -66,6 +77,26 @@ public sealed class ArtLoader : ILoadWork
             // The scratch buffers were only for drawing; the pictures are all there is to keep.
             ArtBuffers.Drop();
         });
+    }
+
+    /// <summary>
+    /// One of the <see cref="DrawFirst"/> pictures as soon as it is drawn, waiting for it if it is
+    /// still being drawn: it is already on its way, and drawing it a second time would only make
+    /// the wait longer. False for any other picture not drawn yet, or when the drawing failed.
+    /// </summary>
+    public bool TryWaitFor(string name, out ArtPicture picture)
+    {
+        while (!_made.TryGetValue(name, out picture))
+        {
+            if (!_first.Contains(name) || _work is null || _work.IsCompleted)
+            {
+                return false;
+            }
+
+            Thread.Sleep(1);
+        }
+
+        return true;
     }
 
     /// <summary>Lets go of the drawn pictures once they are on the card; <see cref="Pictures"/> is empty afterwards.</summary>

@@ -7,8 +7,6 @@ namespace Whiskerton.Desktop.Window;
 /// The system's font, rasterised at a few sizes. A label picks the smallest size at least as big
 /// as it is drawn, so text is only ever shrunk (by at most half), never blown up and blurred.
 /// Atlases are premultiplied like every other texture, so one blend mode draws everything.
-/// The small sizes are made while the window opens; the biggest, which only a large or high
-/// density window asks for, the first time it is asked for.
 /// </summary>
 internal sealed class FontBank : IDisposable
 {
@@ -17,13 +15,8 @@ internal sealed class FontBank : IDisposable
     // raylib's padding around each glyph in the atlas, as its own loader uses.
     private const int Padding = 4;
 
-    private const int MadeAtStart = 2;
-
     private readonly Font[] _fonts = new Font[Sizes.Length];
     private readonly bool[] _owned = new bool[Sizes.Length];
-    private readonly bool[] _tried = new bool[Sizes.Length];
-    private Prepared? _source;
-    private ILog? _log;
     private Texture2D _defaultCopy;
 
     /// <summary>False when no system font could be read and raylib's own small font stands in.</summary>
@@ -32,9 +25,9 @@ internal sealed class FontBank : IDisposable
     public static int[] Codepoints { get; } = BuildCodepoints();
 
     /// <summary>
-    /// Reads the font and rasterises the sizes needed from the start, premultiplied, on the
-    /// calling thread: no graphics card is needed for any of it, so it runs while the window
-    /// opens. Null when there is no font file.
+    /// Reads the font and rasterises it at every size, premultiplied, on the calling thread: no
+    /// graphics card is needed for any of it, so it runs while the window opens. Null when there
+    /// is no font file.
     /// </summary>
     public static Prepared? Prepare(string? ttfPath)
     {
@@ -50,11 +43,11 @@ internal sealed class FontBank : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return new Prepared(ttfPath, [], []);
+            return new Prepared(ttfPath, []);
         }
 
-        var atlases = new Atlas?[MadeAtStart];
-        Parallel.For(0, MadeAtStart, i => atlases[i] = Rasterise(file, Sizes[i]));
+        var atlases = new Atlas?[Sizes.Length];
+        Parallel.For(0, Sizes.Length, i => atlases[i] = Rasterise(file, Sizes[i]));
         if (atlases.Any(a => a is null))
         {
             foreach (var a in atlases)
@@ -62,10 +55,10 @@ internal sealed class FontBank : IDisposable
                 a?.Free();
             }
 
-            return new Prepared(ttfPath, [], []);
+            return new Prepared(ttfPath, []);
         }
 
-        return new Prepared(ttfPath, file, atlases!);
+        return new Prepared(ttfPath, atlases!);
     }
 
     /// <summary>
@@ -116,20 +109,18 @@ internal sealed class FontBank : IDisposable
     /// <summary>Puts the prepared atlases on the card (main thread, after the window is open).</summary>
     public void Load(Prepared? prepared, ILog log)
     {
-        _log = log;
         if (prepared is { Atlases.Length: 0 })
         {
             log.Line($"Cannot read the font {prepared.Path}: using the built-in one.");
         }
         else if (prepared is not null)
         {
-            for (var i = 0; i < prepared.Atlases.Length; i++)
+            for (var i = 0; i < Sizes.Length; i++)
             {
                 _fonts[i] = prepared.Atlases[i].Upload();
-                _owned[i] = _tried[i] = true;
+                _owned[i] = true;
             }
 
-            _source = prepared;
             IsSystemFont = true;
         }
 
@@ -140,41 +131,10 @@ internal sealed class FontBank : IDisposable
             _defaultCopy = Premultiplied(font.Texture);
             font.Texture = _defaultCopy;
             Array.Fill(_fonts, font);
-            Array.Fill(_tried, true);
         }
     }
 
-    /// <summary>The font at <see cref="Sizes"/>[index]; a size not made yet is made now (main thread).</summary>
-    public Font this[int index]
-    {
-        get
-        {
-            if (!_tried[index])
-            {
-                MakeLate(index);
-            }
-
-            return _fonts[index];
-        }
-    }
-
-    private void MakeLate(int index)
-    {
-        _tried[index] = true;
-        var started = System.Diagnostics.Stopwatch.StartNew();
-        if (_source is not null && Rasterise(_source.File, Sizes[index]) is { } atlas)
-        {
-            _fonts[index] = atlas.Upload();
-            _owned[index] = true;
-            _log?.Line($"Made the {Sizes[index]} px font on first use ({started.ElapsedMilliseconds} ms).");
-        }
-        else
-        {
-            // The next size down, drawn bigger: a little soft, never missing.
-            _fonts[index] = this[index - 1];
-            _log?.Line($"Cannot make the {Sizes[index]} px font: bigger text is drawn from the {Sizes[index - 1]} px one.");
-        }
-    }
+    public Font this[int index] => _fonts[index];
 
     /// <summary>The index of the font to draw text <paramref name="pixelSize"/> framebuffer pixels high.</summary>
     public static int Pick(float pixelSize)
@@ -230,10 +190,8 @@ internal sealed class FontBank : IDisposable
             }
 
             _fonts[i] = default;
-            _tried[i] = false;
         }
 
-        _source = null;
         IsSystemFont = false;
     }
 
@@ -247,8 +205,8 @@ internal sealed class FontBank : IDisposable
         }
     }
 
-    /// <summary>The font file and the atlases made from it so far; no atlases when it could not be read.</summary>
-    public sealed record Prepared(string Path, byte[] File, Atlas[] Atlases);
+    /// <summary>The font file and its atlases ready for the card; no atlases when it could not be read.</summary>
+    public sealed record Prepared(string Path, Atlas[] Atlases);
 
     /// <summary>One size of the font: raylib's glyph table and rectangles, and the premultiplied atlas image, all in native memory.</summary>
     public sealed record Atlas(int Size, nint Glyphs, nint Recs, int Count, Image Image)

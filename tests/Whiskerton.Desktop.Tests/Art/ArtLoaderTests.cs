@@ -57,6 +57,21 @@ public sealed class ArtLoaderTests
     }
 
     [Fact]
+    public void A_picture_the_first_frame_shows_can_be_had_before_the_rest_are_drawn()
+    {
+        // The splash is drawn first and handed out as soon as it is there, with the cats still to come.
+        var cats = Enumerable.Range(1, 50).Select(PictureNames.Cat).ToArray();
+        var loader = new ArtLoader([.. cats, PictureNames.SplashBackground]) { DrawFirst = [PictureNames.SplashBackground] };
+
+        Assert.False(loader.TryWaitFor(PictureNames.SplashBackground, out _)); // not begun: nothing to wait for
+        loader.Begin();
+        Assert.True(loader.TryWaitFor(PictureNames.SplashBackground, out var splash));
+        var made = ArtBook.Make(PictureNames.SplashBackground);
+        Assert.True(made.Image.Pixels.AsSpan().SequenceEqual(splash.Image.Pixels));
+        RunToEnd(loader);
+    }
+
+    [Fact]
     public void Beginning_twice_is_refused()
     {
         var loader = new ArtLoader(["white"]);
