@@ -121,6 +121,10 @@ public static class ArtBook
         Add(PictureNames.SponsorRing, SponsorArt.Ring);
         Add(PictureNames.SponsorRingBack, SponsorArt.RingBack);
         Add(PictureNames.BannerStrip, SponsorArt.Banner);
+        Add(PictureNames.BookButton, BookArt.BookButton);
+        Add(PictureNames.BookTile, BookArt.Tile);
+        Add(PictureNames.BookTileLocked, BookArt.TileLocked);
+        Add(PictureNames.BookNew, BookArt.NewTag);
 
         // A name added to the screens before its drawing still shows something, and the
         // drawing test points at it.

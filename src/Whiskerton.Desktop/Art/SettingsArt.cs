@@ -25,17 +25,13 @@ internal static class SettingsArt
     /// <summary>A honey button with a cream cog, for the top bar's corner.</summary>
     public static RgbaImage SettingsButton() => Style.Picture(128, 128, c =>
     {
-        var lip = Shape.Circle(64, 68, 54);
-        c.Shadow(lip, 6, Style.ShadowTone.WithAlpha(0.4f), 0, 3);
-        Style.Outlined(c, lip, Style.HoneyDark.Darker(0.15f), 6);
-        var face = Shape.Circle(64, 62, 54);
-        Style.Outlined(c, face, Paint.Radial(50, 44, 76, Style.HoneyLight, Style.Honey), 6);
+        Style.RoundButton(c, Style.HoneyDark.Darker(0.15f), Paint.Radial(50, 44, 76, Style.HoneyLight, Style.Honey));
         var cog = Cog(64, 62, 34, 25, 9);
         c.Stroke(cog, 7, Style.HoneyDark.Darker(0.35f));
         c.Fill(cog, Style.Cream);
         c.Fill(Shape.Circle(64, 62, 11), Paint.Radial(64, 62, 11, Style.Honey, Style.HoneyDark));
         c.Stroke(Shape.Circle(64, 62, 11), 3, Style.HoneyDark.Darker(0.35f));
-        Style.Gloss(c, 10, 8, 108, 108, 54, 0.3f);
+        Style.RoundButtonGloss(c);
     });
 
     /// <summary>One switch face: its sign on a badge of <paramref name="tint"/>, on or off.</summary>

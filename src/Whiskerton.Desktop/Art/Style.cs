@@ -139,6 +139,21 @@ internal static class Style
         Outlined(c, knot, Paint.Radial(cx - 3, top - (lidH * 0.3f), w * 0.1f, ribbon.Lighter(0.4f), ribbon), 4, ribbon.Darker(0.5f));
     }
 
+    /// <summary>
+    /// The round button of the top bar and the panels, in a 128-unit frame: a darker lip under a
+    /// lit face. The sign goes on the face at (64, 62), then <see cref="RoundButtonGloss"/>.
+    /// </summary>
+    public static void RoundButton(Canvas c, Rgba lip, Paint face)
+    {
+        var under = Shape.Circle(64, 68, 54);
+        c.Shadow(under, 6, ShadowTone.WithAlpha(0.4f), 0, 3);
+        Outlined(c, under, lip, 6);
+        Outlined(c, Shape.Circle(64, 62, 54), face, 6);
+    }
+
+    /// <summary>The shine over a <see cref="RoundButton"/>'s sign.</summary>
+    public static void RoundButtonGloss(Canvas c) => Gloss(c, 10, 8, 108, 108, 54, 0.3f);
+
     /// <summary>Rays from a centre, alternating light and clear, for celebrations.</summary>
     public static void Rays(Canvas c, float cx, float cy, float r, int count, Rgba col, float alpha, float turn = 0)
     {

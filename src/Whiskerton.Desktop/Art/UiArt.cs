@@ -31,14 +31,10 @@ internal static class UiArt
 
     public static RgbaImage ButtonClose() => Style.Picture(128, 128, c =>
     {
-        var lip = Shape.Circle(64, 68, 54);
-        c.Shadow(lip, 6, Style.ShadowTone.WithAlpha(0.4f), 0, 3);
-        Style.Outlined(c, lip, Style.Coral.Darker(0.3f), 6);
-        var face = Shape.Circle(64, 62, 54);
-        Style.Outlined(c, face, Paint.Radial(50, 44, 76, Style.Coral.Lighter(0.3f), Style.Coral.Darker(0.05f)), 6);
+        Style.RoundButton(c, Style.Coral.Darker(0.3f), Paint.Radial(50, 44, 76, Style.Coral.Lighter(0.3f), Style.Coral.Darker(0.05f)));
         c.Stroke(Style.Cross(64, 62, 26, plus: false), 20, Style.Coral.Darker(0.55f));
         c.Stroke(Style.Cross(64, 62, 26, plus: false), 13, Rgba.White);
-        Style.Gloss(c, 10, 8, 108, 108, 54, 0.3f);
+        Style.RoundButtonGloss(c);
     });
 
     /// <summary>A round red marker for counts and news.</summary>

@@ -109,6 +109,7 @@ internal sealed class Invariants
         _primed = true;
 
         CheckUnlockPopup(frame);
+        CheckBreedBook(frame);
 
         // Resting rules: only once the pointer has been up for a few physics steps.
         _restFrames = engine.Pointer.IsDown ? 0 : _restFrames + 1;
@@ -193,6 +194,24 @@ internal sealed class Invariants
             if (r.Id is not (>= Notification.FirstDailyId and <= Notification.LastDailyId or ThreeDayNotification.Id))
             {
                 Fail(frame, $"a reminder with id {r.Id} is pending");
+            }
+        }
+    }
+
+    /// <summary>An open breed book shows as found exactly the breeds the saved progress has reached.</summary>
+    private void CheckBreedBook(long frame)
+    {
+        if (BreedBook._breedBook is not { IsDestroyed: false } book || !book.BookPanel.ActiveSelf)
+        {
+            return;
+        }
+
+        var highest = PlayerPrefs.GetInt("SetLeveL", 0);
+        for (var level = 1; level < book.Tiles.Length; level++)
+        {
+            if (book.Tiles[level].Unknown.ActiveSelf == BreedBook.IsReached(level, highest))
+            {
+                Fail(frame, $"the breed book shows level {level} as {(book.Tiles[level].Unknown.ActiveSelf ? "unknown" : "found")} at highest level {highest}");
             }
         }
     }

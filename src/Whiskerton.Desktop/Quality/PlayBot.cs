@@ -9,12 +9,12 @@ namespace Whiskerton.Desktop.Quality;
 
 /// <summary>
 /// Plays like a person with what the game offers: merges equal cats (lowest first), tidies cats
-/// into empty kennels now and then, sells the lowest cat when the board is full, opens gift boxes
-/// and answers the popups. It only sends input records, as the window would.
+/// into empty kennels now and then, sells the lowest cat when the board is full, opens gift boxes,
+/// leafs through the breed book and answers the popups. It only sends input records, as the window would.
 /// </summary>
 internal sealed class PlayBot
 {
-    private static readonly string[] DismissButtons = ["FullOK", "DeleteOK", "OK", "CloseEnd", "CloseCongratulation", "UnlockOK", "CloseSettings", "GiftOpen"];
+    private static readonly string[] DismissButtons = ["FullOK", "DeleteOK", "OK", "CloseEnd", "CloseCongratulation", "UnlockOK", "CloseSettings", "GiftOpen", "CloseBook"];
 
     private static readonly string[] Switches = ["SoundButton", "MusicButton", "VibrateButton", "RemindersButton", "FullscreenButton"];
 
@@ -33,6 +33,8 @@ internal sealed class PlayBot
 
     public long GiftsTapped { get; private set; }
 
+    public long BookVisits { get; private set; }
+
     /// <summary>Called before each frame: queues this frame's input, if any.</summary>
     public void BeforeFrame(GameEngine engine)
     {
@@ -50,6 +52,13 @@ internal sealed class PlayBot
         _wait = 4 + _random.Next(8);
         if (TapDismissButton(engine))
         {
+            return;
+        }
+
+        // Now and then a player leafs through the breed book (the next turn closes it).
+        if (_random.Next(200) == 0 && TapButton(engine, "BookButton"))
+        {
+            BookVisits++;
             return;
         }
 
@@ -167,9 +176,7 @@ internal sealed class PlayBot
         SettingsChanged++;
         foreach (var b in new[] { open, flip, close })
         {
-            var c = b.WorldRect.Center;
-            _plan.Enqueue(InputEvent.Press(c.X, c.Y));
-            _plan.Enqueue(InputEvent.Release(c.X, c.Y));
+            PlanTap(b);
         }
 
         return true;
@@ -183,13 +190,30 @@ internal sealed class PlayBot
         {
             if (button.IsShown && button.Interactable && Array.IndexOf(DismissButtons, button.GameObject.Name) >= 0)
             {
-                var c = button.WorldRect.Center;
-                _plan.Enqueue(InputEvent.Press(c.X, c.Y));
-                _plan.Enqueue(InputEvent.Release(c.X, c.Y));
+                PlanTap(button);
                 return true;
             }
         }
 
         return false;
+    }
+
+    /// <summary>Taps the named control if it shows.</summary>
+    private bool TapButton(GameEngine engine, string name)
+    {
+        if (Find(engine, name) is not { IsShown: true, Interactable: true } button)
+        {
+            return false;
+        }
+
+        PlanTap(button);
+        return true;
+    }
+
+    private void PlanTap(Button button)
+    {
+        var c = button.WorldRect.Center;
+        _plan.Enqueue(InputEvent.Press(c.X, c.Y));
+        _plan.Enqueue(InputEvent.Release(c.X, c.Y));
     }
 }

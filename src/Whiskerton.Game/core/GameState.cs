@@ -57,6 +57,7 @@ public sealed class GameState
     public NoInternet? NoInternet;
     public BannerADS? BannerADS;
     public AnalyticsLogger? AnalyticsLogger;
+    public BreedBook? BreedBook;
 
     // ---- Flags ----
 

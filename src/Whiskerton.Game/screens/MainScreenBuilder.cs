@@ -66,6 +66,7 @@ public static class MainScreenBuilder
         BuildSpawnIndicator(hud, kennel);
         BuildPopups(scene, hud, dialogs, kennel, coinManager);
         GiftPanelLayout.Build(dialogs, kennel);
+        BreedBookLayout.Build(scene, hud, dialogs);
         UnlockPopupLayout.Build(scene, hud, dialogs);
         BuildSellButton(scene, hud, kennel);
         SettingsScreen.Build(hud, dialogs, settings);

@@ -64,6 +64,10 @@ public static class PictureNames
     public const string GiftOpen = "gift_open";
     public const string ButtonVideo = "button_video";
     public const string VideoIcon = "video_icon";
+    public const string BookButton = "book_button";
+    public const string BookTile = "book_tile";
+    public const string BookTileLocked = "book_tile_locked";
+    public const string BookNew = "book_new";
     public const string White = "white";
 
     // Settings: the button that opens the panel, and each switch's two faces.

@@ -37,11 +37,11 @@ public static class UnlockPopupLayout
         return unlock;
     }
 
-    /// <summary>Two digits and a button, in the bottom right corner, clear of the sell button.</summary>
+    /// <summary>Two digits and a button on the floor between the sell and book buttons, clear of the kennels.</summary>
     private static void BuildLevelTool(GameObject hud)
     {
-        var strip = Ui.Element(hud, "TempScript", new Rect(640, 1790, 420, 110), new Picture { Color = Color.Clear }).GameObject;
-        var input = Ui.Element(strip, "inputField", new Rect(0, 0, 200, 110), new TextInput
+        var strip = Ui.Element(hud, "TempScript", new Rect(330, 1810, 420, 100), new Picture { Color = Color.Clear }).GameObject;
+        var input = Ui.Element(strip, "inputField", new Rect(0, 0, 200, 100), new TextInput
         {
             PictureName = PictureNames.InputField,
             Placeholder = "Level",
@@ -49,7 +49,7 @@ public static class UnlockPopupLayout
             Accepts = char.IsAsciiDigit,
         });
         var tool = new TempScript { inputField = input };
-        Ui.Button(strip, "AddCatOfLevel", new Rect(215, 0, 205, 110), "Add", tool.AddCatOfLevel, PictureNames.Button, 48f);
+        Ui.Button(strip, "AddCatOfLevel", new Rect(215, 0, 205, 100), "Add", tool.AddCatOfLevel, PictureNames.Button, 48f);
         strip.AddComponent(tool);
     }
 }
