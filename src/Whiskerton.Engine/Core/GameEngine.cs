@@ -258,10 +258,7 @@ public sealed class GameEngine
             SwitchScreen();
         }
 
-        if (Store is KeyValueStore kv)
-        {
-            kv.Tick(_realTime());
-        }
+        Store.Tick(_realTime());
     }
 
     /// <summary>Calls every started, shown component of the list; ones added meanwhile wait for the next frame.</summary>

@@ -27,4 +27,10 @@ public interface IKeyValueStore
 
     /// <summary>Writes every pending change to the backend now.</summary>
     void Save();
+
+    /// <summary>
+    /// Called by the engine at the end of every frame with a monotonic time in seconds, so
+    /// pending changes reach the backend once they have waited long enough.
+    /// </summary>
+    void Tick(double nowSeconds);
 }
