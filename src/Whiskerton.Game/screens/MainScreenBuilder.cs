@@ -26,11 +26,10 @@ public static class MainScreenBuilder
         RunWideObjects.Ensure(scene);
         scene.CreateObject("Camera").AddComponent<Camera_setting>();
 
-        var audio = scene.CreateObject("AudioManager").AddComponent(new AudioManager
+        scene.CreateObject("AudioManager").AddComponent(new AudioManager
         {
             sounds = SoundNames.All.Select(n => new Sound { name = n, clip = n, loop = n == SoundNames.Background }).ToArray(),
         });
-        _ = audio;
         var settings = scene.CreateObject("UIscript").AddComponent<UIscript>();
         var reminders = scene.CreateObject("Notification");
         reminders.AddComponent<Notification>();
@@ -54,7 +53,7 @@ public static class MainScreenBuilder
         var hud = Ui.Canvas(scene, "Hud").GameObject;
         // Dialogs draw over the cat in the hand; the rest of the interface under it.
         var dialogs = Ui.Canvas(scene, "Dialogs", sortOrder: SpriteRenderer.LiftedUnderOrder).GameObject;
-        var coinManager = BuildCoinCounter(scene, hud, dialogs);
+        BuildCoinCounter(scene, hud, dialogs);
         var kennel = new MainKennel
         {
             SlotMarkers = markers,
@@ -64,11 +63,11 @@ public static class MainScreenBuilder
             SpawnPictures = Enumerable.Range(1, 4).Select(l => (PictureNames.SpawnFill(l), PictureNames.SpawnBackground(l))).ToArray(),
         };
         BuildSpawnIndicator(hud, kennel);
-        BuildPopups(scene, hud, dialogs, kennel, coinManager);
+        BuildPopups(hud, dialogs, kennel);
         GiftPanelLayout.Build(dialogs, kennel);
         BreedBookLayout.Build(scene, hud, dialogs);
         UnlockPopupLayout.Build(scene, hud, dialogs);
-        BuildSellButton(scene, hud, kennel);
+        BuildSellButton(scene, kennel);
         SettingsScreen.Build(hud, dialogs, settings);
         NoInternetPopup.Build(scene, dialogs);
         scene.CreateObject("BannerADS").AddComponent(new BannerADS { BelowBanner = [Below(hud, CoinRowName), Below(hud, SettingsScreen.ButtonName)] });
@@ -89,7 +88,7 @@ public static class MainScreenBuilder
     /// The sell button: a board piece tagged "DeleteOp" and named "DELETE" that cats are dropped
     /// on, and the sale coin with the amount that pops up over it after a sale.
     /// </summary>
-    private static void BuildSellButton(Scene scene, GameObject hud, MainKennel kennel)
+    private static void BuildSellButton(Scene scene, MainKennel kennel)
     {
         var sell = scene.CreateObject("DELETE");
         sell.Tag = "DeleteOp";
@@ -105,7 +104,6 @@ public static class MainScreenBuilder
         pop.AddClip(new Engine.Animation.TweenClip(MainKennel.SaleCoinClip, Engine.Animation.TweenKind.Scale, 1.0f, new Vector3(0.4f, 0f, 0f), new Vector3(1f, 0f, 0f), Ease: Engine.Animation.Ease.OutBack));
         pop.Ended = _ => remover.DELETEcoin();
         kennel.DeleteCOIN = Ui.Label(coin, "DeleteCOIN", new Rect(-85, -70, 280, 70), "", 56f, SaleText, outline: Engine.Rendering.Color.FromHex(0x5A3410));
-        _ = hud;
     }
 
     private static Template KennelTemplate() => new("Kennel", obj =>
@@ -124,7 +122,7 @@ public static class MainScreenBuilder
     /// <summary>The coin counter's group, which makes room for the banner.</summary>
     public const string CoinRowName = "CoinRow";
 
-    private static manager BuildCoinCounter(Scene scene, GameObject hud, GameObject dialogs)
+    private static void BuildCoinCounter(Scene scene, GameObject hud, GameObject dialogs)
     {
         Ui.Picture(hud, "TopBar", new Rect(0, 0, Camera.CanvasWidth, 200), PictureNames.TopBar);
         var row = Ui.Element(hud, CoinRowName, new Rect(0, 0, Camera.CanvasWidth, 200), new Picture { Color = Color.Clear }).GameObject;
@@ -148,7 +146,6 @@ public static class MainScreenBuilder
         Ui.Button(congratulationPanel.GameObject, "CloseCongratulation", Rect.Centered(840, 60, 110, 110), "", () => m.CongratulationForCatLevel(), PictureNames.ButtonClose);
 
         scene.CreateObject("manager").AddComponent(m);
-        return m;
     }
 
     private static void BuildSpawnIndicator(GameObject hud, MainKennel kennel)
@@ -180,9 +177,8 @@ public static class MainScreenBuilder
         kennel.FullText = fullText.GameObject;
     }
 
-    private static void BuildPopups(Scene scene, GameObject hud, GameObject dialogs, MainKennel kennel, manager coinManager)
+    private static void BuildPopups(GameObject hud, GameObject dialogs, MainKennel kennel)
     {
-        _ = coinManager;
         kennel.delCOINimage = Ui.Picture(hud, "delCOINimage", Rect.Centered(148, 1600, 110, 110), PictureNames.SaleCoin, preserveAspect: true).GameObject;
         kennel.delCOINimage.SetActive(false);
 
@@ -200,7 +196,7 @@ public static class MainScreenBuilder
         Ui.Button(deletePanel.GameObject, "DeleteOK", Rect.Centered(430, 460, 340, 120), "OK", () => kennel.CloseDeletePanel(), PictureNames.ButtonGreen);
         kennel.DeleteCat_Panel = delete;
 
-        kennel.introScreen = BuildIntro(scene, dialogs);
+        kennel.introScreen = BuildIntro(dialogs);
     }
 
     private static readonly (string Title, string Text)[] IntroPages =
@@ -212,9 +208,8 @@ public static class MainScreenBuilder
         ("Achievements", "Reach goals and claim\nbig rewards."),
     ];
 
-    private static GameObject BuildIntro(Scene scene, GameObject dialogs)
+    private static GameObject BuildIntro(GameObject dialogs)
     {
-        _ = scene;
         var root = Ui.Element(dialogs, "introScreen", new Rect(0, 0, Camera.CanvasWidth, Camera.CanvasHeight), new Panel { PictureName = PictureNames.PanelDim }).GameObject;
         var intro = new IntroScreen();
         var pages = new List<GameObject>();
