@@ -340,7 +340,7 @@ internal sealed class RaylibHost
             // F12 keeps a picture of the frame about to be drawn.
             var pictureAsked = Raylib.IsKeyPressed(KeyboardKey.F12);
 
-            _view = ViewTransform.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            _view = ViewTransform.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.GetRenderWidth());
             if (!_background.InBackground)
             {
                 ForwardInput();

@@ -11,7 +11,6 @@ namespace Whiskerton.Desktop.Sound;
 internal static class Tables
 {
     private const int Bits = 12;
-    private const int Size = 1 << Bits;
     private const int FracBits = 32 - Bits;
     private const float FracScale = 1f / (1 << FracBits);
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Raylib_cs;
-using Whiskerton.Engine.Rendering;
 using Whiskerton.Engine.UI;
 using Camera = Whiskerton.Engine.Rendering.Camera;
 
@@ -14,8 +13,11 @@ namespace Whiskerton.Desktop.Window;
 /// </summary>
 internal readonly record struct ViewTransform(float Scale, float OffsetX, float OffsetY, float PixelRatio)
 {
-    /// <summary>The canvas fitted into a window of the given screen size and framebuffer size.</summary>
-    public static ViewTransform Fit(float screenWidth, float screenHeight, float renderWidth, float renderHeight)
+    /// <summary>
+    /// The canvas fitted into a window of the given screen size and framebuffer width (the
+    /// framebuffer has the window's shape, so its width alone gives the pixels per unit).
+    /// </summary>
+    public static ViewTransform Fit(float screenWidth, float screenHeight, float renderWidth)
     {
         if (screenWidth <= 0 || screenHeight <= 0)
         {

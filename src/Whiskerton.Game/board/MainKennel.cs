@@ -1,6 +1,5 @@
 using System.Numerics;
 using Whiskerton.Engine.Core;
-using Whiskerton.Engine.Physics;
 using Whiskerton.Engine.UI;
 using Whiskerton.Game.Core;
 using Whiskerton.Game.Progression;

@@ -28,6 +28,7 @@ public sealed class BreedBook : Component
 
     private int _shownHighest = -1;
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "Named like the other controllers' class-wide slots (_mainKennel, _catUnlock).")]
     public static BreedBook? _breedBook
     {
         get => GameState.Find()?.BreedBook;

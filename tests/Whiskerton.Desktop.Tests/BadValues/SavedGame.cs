@@ -3,8 +3,6 @@ using Whiskerton.Desktop.Storage;
 using Whiskerton.Engine.Hosting;
 using Whiskerton.Engine.Storage;
 using Whiskerton.Game;
-using Whiskerton.Game.Board;
-using Whiskerton.Game.Core;
 
 namespace Whiskerton.Desktop.Tests.BadValues;
 

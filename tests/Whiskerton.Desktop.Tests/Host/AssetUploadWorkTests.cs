@@ -1,5 +1,4 @@
 using Whiskerton.Desktop.Art;
-using Whiskerton.Desktop.Window;
 using Whiskerton.Engine.Loading;
 using Whiskerton.Engine.Services;
 using Whiskerton.Game.Screens;

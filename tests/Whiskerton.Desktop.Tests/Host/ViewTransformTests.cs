@@ -6,25 +6,25 @@ namespace Whiskerton.Desktop.Tests.Host;
 
 public sealed class ViewTransformTests
 {
-    // screen size (what raylib draws in and the mouse reports), framebuffer size,
+    // screen size (what raylib draws in and the mouse reports), framebuffer width,
     // then the canvas's expected scale and top-left corner in screen units.
-    public static TheoryData<float, float, float, float, float, float, float> Windows => new()
+    public static TheoryData<float, float, float, float, float, float> Windows => new()
     {
-        { 540, 960, 540, 960, 0.5f, 0f, 0f },          // the default window
-        { 1080, 1920, 1080, 1920, 1f, 0f, 0f },        // the canvas itself
-        { 1920, 1080, 1920, 1080, 0.5625f, 656f, 0f }, // wide: bars left and right
-        { 540, 1200, 540, 1200, 0.5f, 0f, 120f },      // tall: bars above and below
-        { 541, 960, 541, 960, 0.5f, 0f, 0f },          // one pixel too wide rounds the bar away
-        { 540, 960, 1080, 1920, 0.5f, 0f, 0f },        // HiDPI at 2x
-        { 1280, 720, 2560, 1440, 0.375f, 437.5f, 0f }, // HiDPI and wide: bars on half pixels are whole framebuffer pixels
-        { 800, 600, 1000, 750, 0.3125f, 231.2f, 0f },  // 1.25x
+        { 540, 960, 540, 0.5f, 0f, 0f },         // the default window
+        { 1080, 1920, 1080, 1f, 0f, 0f },        // the canvas itself
+        { 1920, 1080, 1920, 0.5625f, 656f, 0f }, // wide: bars left and right
+        { 540, 1200, 540, 0.5f, 0f, 120f },      // tall: bars above and below
+        { 541, 960, 541, 0.5f, 0f, 0f },         // one pixel too wide rounds the bar away
+        { 540, 960, 1080, 0.5f, 0f, 0f },        // HiDPI at 2x
+        { 1280, 720, 2560, 0.375f, 437.5f, 0f }, // HiDPI and wide: bars on half pixels are whole framebuffer pixels
+        { 800, 600, 1000, 0.3125f, 231.2f, 0f }, // 1.25x
     };
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void The_canvas_fits_the_window_in_portrait_shape_and_centred(float sw, float sh, float rw, float rh, float scale, float x, float y)
+    public void The_canvas_fits_the_window_in_portrait_shape_and_centred(float sw, float sh, float rw, float scale, float x, float y)
     {
-        var view = ViewTransform.Fit(sw, sh, rw, rh);
+        var view = ViewTransform.Fit(sw, sh, rw);
 
         Assert.Equal(scale, view.Scale, 4);
         Assert.Equal(x, view.OffsetX, 1);
@@ -46,10 +46,10 @@ public sealed class ViewTransformTests
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void The_mouse_maps_back_to_the_canvas_point_drawn_under_it(float sw, float sh, float rw, float rh, float scale, float x, float y)
+    public void The_mouse_maps_back_to_the_canvas_point_drawn_under_it(float sw, float sh, float rw, float scale, float x, float y)
     {
         _ = (scale, x, y);
-        var view = ViewTransform.Fit(sw, sh, rw, rh);
+        var view = ViewTransform.Fit(sw, sh, rw);
         Vector2[] canvasPoints = [new(0, 0), new(1080, 1920), new(540, 960), new(123.5f, 1700.25f)];
         foreach (var c in canvasPoints)
         {
@@ -68,7 +68,7 @@ public sealed class ViewTransformTests
     [Fact]
     public void A_click_in_the_bar_of_a_wide_window_is_off_the_canvas()
     {
-        var view = ViewTransform.Fit(1920, 1080, 1920, 1080);
+        var view = ViewTransform.Fit(1920, 1080, 1920);
 
         Assert.True(view.ScreenToCanvas(new Vector2(100, 540)).X < 0f);
         Assert.True(view.ScreenToCanvas(new Vector2(1820, 540)).X > Camera.CanvasWidth);
@@ -80,7 +80,7 @@ public sealed class ViewTransformTests
     [Fact]
     public void A_minimised_window_with_no_area_maps_the_mouse_to_the_middle()
     {
-        var view = ViewTransform.Fit(0, 0, 0, 0);
+        var view = ViewTransform.Fit(0, 0, 0);
 
         Assert.Equal(0f, view.Scale);
         Assert.Equal(new Vector2(540, 960), view.ScreenToCanvas(new Vector2(10, 10)));
@@ -91,7 +91,7 @@ public sealed class ViewTransformTests
     [InlineData(1920, 1080)]
     public void Board_points_go_through_the_camera_then_the_letterbox(float sw, float sh)
     {
-        var view = ViewTransform.Fit(sw, sh, sw, sh);
+        var view = ViewTransform.Fit(sw, sh, sw);
         var camera = new Camera { OrthographicSize = 6f };
 
         // The board's centre is the canvas's centre, which is the window's to within the snapped bar.

@@ -376,7 +376,7 @@ public sealed class WindowTests : IClassFixture<XDisplay>
 
         public BoardOnScreen(int width, int height)
         {
-            _view = ViewTransform.Fit(width, height, width, height);
+            _view = ViewTransform.Fit(width, height, width);
             _camera = new Camera { OrthographicSize = Camera_setting.SizeFor(Camera.CanvasWidth / Camera.CanvasHeight) ?? BoardLayout.DesignCameraSize };
         }
 

@@ -1,4 +1,3 @@
-using Whiskerton.Engine.Storage;
 using Whiskerton.Game.Screens;
 using Whiskerton.Game.Tests.Support;
 

@@ -1,4 +1,3 @@
-using Whiskerton.Engine.Audio;
 using Whiskerton.Game.Board;
 using Whiskerton.Game.Shell;
 using Whiskerton.Game.Tests.Support;

@@ -3,7 +3,6 @@ using Whiskerton.Engine.Input;
 using Whiskerton.Engine.UI;
 using Whiskerton.Game.Board;
 using Whiskerton.Game.Screens;
-using Whiskerton.Game.Tests.Support;
 
 namespace Whiskerton.Game.Tests.Cats;
 

@@ -1,6 +1,5 @@
 using Whiskerton.Game.Board;
 using Whiskerton.Game.Shell;
-using Whiskerton.Game.Tests.Support;
 
 namespace Whiskerton.Game.Tests.Cats;
 

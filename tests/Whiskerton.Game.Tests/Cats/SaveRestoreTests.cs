@@ -2,7 +2,6 @@ using System.Numerics;
 using Whiskerton.Engine.Storage;
 using Whiskerton.Game.Board;
 using Whiskerton.Game.Screens;
-using Whiskerton.Game.Tests.Support;
 
 namespace Whiskerton.Game.Tests.Cats;
 

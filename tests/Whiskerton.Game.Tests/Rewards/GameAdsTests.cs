@@ -284,7 +284,7 @@ public sealed class GameAdsTests
     }
 
     [Fact]
-    public void gameEXIT_quits_once_a_second_and_a_half_of_game_time_has_passed_even_across_a_screen_load()
+    public void A_gameEXIT_quits_once_a_second_and_a_half_of_game_time_has_passed_even_across_a_screen_load()
     {
         var rig = new BreakRig();
         rig.Broker.gameEXIT();

@@ -1,4 +1,3 @@
-using Whiskerton.Engine.Services;
 using Whiskerton.Engine.UI;
 using Whiskerton.Game.Tests.Support;
 

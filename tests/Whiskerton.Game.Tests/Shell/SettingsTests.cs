@@ -31,9 +31,9 @@ public sealed class SettingsTests
     }
 
     private static bool EffectsMuted(GameHarness game) =>
-        AudioManager._audio!.sounds.Where(s => s.name != SoundNames.Background).All(s => s.source!.Mute);
+        game.State.AudioManager!.sounds.Where(s => s.name != SoundNames.Background).All(s => s.source!.Mute);
 
-    private static bool MusicMuted(GameHarness game) => AudioManager._audio!.BackaudioSource!.Mute;
+    private static bool MusicMuted(GameHarness game) => game.State.AudioManager!.BackaudioSource!.Mute;
 
     [Fact]
     public void A_fresh_game_has_everything_on()

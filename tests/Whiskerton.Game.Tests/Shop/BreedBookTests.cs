@@ -1,7 +1,6 @@
 using Whiskerton.Engine.Input;
 using Whiskerton.Engine.Rendering;
 using Whiskerton.Engine.UI;
-using Whiskerton.Engine.Storage;
 using Whiskerton.Game.Board;
 using Whiskerton.Game.Shop;
 using Whiskerton.Game.Tests.Support;

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Whiskerton.Engine.Services;
 using Whiskerton.Game.Board;
-using Whiskerton.Game.Shop;
 using Whiskerton.Game.Tests.Support;
 
 namespace Whiskerton.Game.Tests.Shop;

@@ -7,7 +7,6 @@ using Whiskerton.Engine.Physics;
 using Whiskerton.Engine.Storage;
 using Whiskerton.Game.Board;
 using Whiskerton.Game.Core;
-using Whiskerton.Game.Screens;
 
 namespace Whiskerton.Game.Tests.Support;
 
