@@ -8,7 +8,7 @@ namespace Whiskerton.Desktop.Storage;
 /// The save on disk: one SQLite file, "progress.db", with one table of values and a meta table
 /// whose format row marks the file as a real save. Every commit is one transaction in a WAL
 /// journal with full syncs, so a kill or a power cut leaves the last committed snapshot whole.
-/// Start with <see cref="Open"/>, which also checks the file, keeps a backup and deals with damage.
+/// Start with <see cref="Open(string, Action{string})"/>, which also checks the file, keeps a backup and deals with damage.
 /// </summary>
 public sealed class SqliteStoreBackend : IStoreBackend
 {
