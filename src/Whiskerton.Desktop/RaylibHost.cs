@@ -11,7 +11,6 @@ using Whiskerton.Engine.Input;
 using Whiskerton.Engine.Loading;
 using Whiskerton.Engine.Services;
 using Whiskerton.Game;
-using Whiskerton.Game.Screens;
 
 namespace Whiskerton.Desktop;
 
