@@ -2,7 +2,7 @@ using System.Numerics;
 using Whiskerton.Engine.Core;
 using Whiskerton.Engine.UI;
 using Whiskerton.Game.Core;
-using Whiskerton.Game.Progression;
+using Whiskerton.Game.Rewards;
 using Whiskerton.Game.Screens;
 using Whiskerton.Game.Shell;
 
@@ -36,7 +36,7 @@ public sealed partial class MainKennel
     public Label catGIFTlevel = null!;
     public Label catgiftUPtext = null!;
 
-    /// <summary>The panel's video button; hidden while no sponsor break can be asked for.</summary>
+    /// <summary>The panel's video button; shown only while the broker has a gift reward to give.</summary>
     public GameObject? GiftLevelUpButton;
 
     /// <summary>Places one gift box in the first free kennel (skipping a dragged cat's home); false when none is free.</summary>
@@ -59,6 +59,7 @@ public sealed partial class MainKennel
         AudioManager.PlaySound(SoundNames.Collision);
         Random_Gift = Engine.Random.Range(GiftTable.LowestRoll, PlayerPrefs.GetInt("SetLeveL", 0));
         ShowGift(Random_Gift);
+        GiftLevelUpButton?.SetActive(GameAds.IsOffered(RewardType.GiftClick));
         CatGiftPanel.SetActive(true);
     }
 
@@ -86,11 +87,18 @@ public sealed partial class MainKennel
         ReplaceGift();
     }
 
+    /// <summary>The panel's video button: asks for a sponsor break; the box stays until a grant or an open.</summary>
+    public void OnClickGiftLevelUP()
+    {
+        GameAds.Instance?.UserChoseToWatchAd(RewardType.GiftClick);
+        CatGiftPanel.SetActive(false);
+        AudioManager.PlaySound(SoundNames.ButtonTap);
+    }
+
     /// <summary>The grant of a gift video: the cat two levels higher takes the box's kennel.</summary>
     public void OnClickGiftLevelUPReward()
     {
-        PlayerPrefs.SetInt("WatchedVideo", PlayerPrefs.GetInt("WatchedVideo", 0) + 1);
-        PlayerPrefs.SetInt("DailyWatchVideo", 1);
+        GameAds.RaiseVideoCounters();
         if (GiftTable.IsRoll(Random_Gift))
         {
             giftCOL = CatTemplates[GiftTable.LevelOf(Random_Gift) + GiftTable.VideoBonus];
@@ -98,7 +106,6 @@ public sealed partial class MainKennel
 
         AudioManager.PlaySound(SoundNames.Panel);
         ReplaceGift();
-        AchievementPanel._achievementPanel?.CalculatingWatchedVideos();
     }
 
     /// <summary>

@@ -1,3 +1,5 @@
+using Whiskerton.Game.Board;
+
 namespace Whiskerton.Game.Rewards;
 
 /// <summary>
@@ -11,5 +13,6 @@ public static class RewardGrants
     /// <summary>The purposes that have a reward, and the grant of each.</summary>
     public static IReadOnlyDictionary<RewardType, Action> Table { get; } = new Dictionary<RewardType, Action>
     {
+        [RewardType.GiftClick] = static () => MainKennel._mainKennel?.OnClickGiftLevelUPReward(),
     };
 }

@@ -28,9 +28,8 @@ public static class GiftPanelLayout
         kennel.catGIFTname = Ui.Label(frame, "catGIFTname", new Rect(30, 800, Width - 60, 100), "", 56f);
         kennel.catGIFTlevel = Ui.Label(frame, "catGIFTlevel", new Rect(30, 895, Width - 60, 70), "", 48f, SoftInk);
 
-        // Until a sponsor break can be asked for, the video offer is not shown at all, and it has
-        // nothing to do when pressed.
-        var video = Ui.Element(frame, "GiftLevelUP", Rect.Centered(Width / 2, 1020, 560, 120), new Button { PictureName = PictureNames.ButtonVideo });
+        // The video offer shows only while the broker has the gift's reward to give (the tap decides).
+        var video = Ui.Button(frame, "GiftLevelUP", Rect.Centered(Width / 2, 1020, 560, 120), "", kennel.OnClickGiftLevelUP, PictureNames.ButtonVideo);
         kennel.catgiftUPtext = Ui.Label(video.GameObject, "catgiftUPtext", new Rect(110, 0, 430, 120), "", 48f, Color.White, outline: Color.FromHex(0x000000, 90));
         Ui.Picture(video.GameObject, "GiftVideoIcon", Rect.Centered(72, 58, 86, 86), PictureNames.VideoIcon, preserveAspect: true);
         kennel.GiftLevelUpButton = video.GameObject;

@@ -143,8 +143,9 @@ public sealed class GameAdsTests
     {
         var rig = new BreakRig();
         Assert.True(rig.Broker.Offers(BreakRig.Purpose));
-        Assert.False(rig.Broker.Offers(RewardType.GiftClick));
-        rig.StartBreak(RewardType.GiftClick);
+        // Balloons have no reward yet (gift boxes have had theirs since they came).
+        Assert.False(rig.Broker.Offers(RewardType.isBaloonMoney));
+        rig.StartBreak(RewardType.isBaloonMoney);
         rig.Video.Watch();
         rig.Frame();
         Assert.Empty(rig.Granted);

@@ -120,7 +120,7 @@ public sealed class GiftBoxTests
         Assert.Equal(["Collision", "Collision"], game.Host.Audio.Played);
         Assert.True(game.Kennel.CatGiftPanel.ActiveSelf);
         Assert.True(MainKennel.isDialogOpened);
-        Assert.False(game.Scene.Find("GiftLevelUP")!.ActiveSelf, "no video offer before sponsor breaks exist");
+        Assert.True(game.Scene.Find("GiftLevelUP")!.ActiveSelf, "the video offers the cat two levels higher");
         var level = int.Parse(Text(game, "catGIFTlevel").Split(' ')[1]);
 
         var arrived = BoardStats.Arrived;
@@ -321,5 +321,74 @@ public sealed class GiftBoxTests
         next.Host.Frame();
         Assert.Empty(next.Pieces("gift"));
         Assert.Equal(next.Slot(1), next.At(1).Position);
+    }
+
+    public enum Break
+    {
+        Watched,
+        ClosedEarly,
+        Offline,
+        NoVideo,
+    }
+
+    [Theory]
+    [InlineData(Break.Watched, true)]
+    [InlineData(Break.ClosedEarly, false)]
+    [InlineData(Break.Offline, false)]
+    [InlineData(Break.NoVideo, false)]
+    public void The_video_button_asks_for_a_break_and_a_watched_one_gives_the_cat_two_levels_higher(Break how, bool paid)
+    {
+        var game = Board(20, kennels: 6, cats: [(0, 5)]);
+        var ads = game.Host.ScriptedAds!;
+        if (how != Break.NoVideo)
+        {
+            ads.Rewarded.FinishLoad();
+        }
+
+        ads.Reachability = how == Break.Offline ? Engine.Ads.NetworkReachability.NotReachable : ads.Reachability;
+        game.Kennel.GiftObjInstant();
+        game.Host.Frame();
+        TapBox(game, BoxAt(game, 1));
+        var level = int.Parse(Text(game, "catGIFTlevel").Split(' ')[1]);
+        Assert.Equal($"Get Level {level + 2} Cat", Text(game, "catgiftUPtext"));
+        game.Host.Audio.Played.Clear();
+        Assert.True(game.Button("GiftLevelUP").Click());
+        game.Host.Frame();
+        Assert.False(game.Kennel.CatGiftPanel.ActiveSelf);
+        Assert.Equal("ButtonTap", game.Host.Audio.Played[0]);
+        Assert.Equal("gift", game.BoardTags()[1]);
+        if (how is Break.Watched or Break.ClosedEarly)
+        {
+            Assert.True(ads.Rewarded.IsShowing);
+            if (how == Break.Watched)
+            {
+                ads.Rewarded.Watch();
+            }
+            else
+            {
+                ads.Rewarded.Close();
+            }
+        }
+
+        game.Host.RunFrames(3);
+        Assert.Equal(paid ? (level + 2).ToString() : "gift", game.BoardTags()[1]);
+        Assert.Equal(paid ? 1 : 0, game.Store.GetInt("WatchedVideo"));
+        if (paid)
+        {
+            Assert.Equal(game.Slot(1), game.At(1).Position);
+            Assert.Contains("Panel", game.Host.Audio.Played);
+        }
+        else
+        {
+            // The box waits for another tap, once the connectivity popup is answered.
+            if (how is Break.Offline or Break.NoVideo)
+            {
+                Assert.True(game.Button("NoInternetClose").Click());
+                game.Host.Frame();
+            }
+
+            TapBox(game, BoxAt(game, 1));
+            Assert.True(game.Kennel.CatGiftPanel.ActiveSelf);
+        }
     }
 }
