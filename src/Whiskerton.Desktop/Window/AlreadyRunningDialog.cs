@@ -17,7 +17,7 @@ internal static class AlreadyRunningDialog
     public const string Headline = "Whiskerton is already running.";
     public const string Advice = "Your game is open in the other window; close it there first to start again here.";
 
-    private const int Width = 520;
+    private const int Width = 580;
     private const int Height = 220;
     private const int CatSize = 120;
 

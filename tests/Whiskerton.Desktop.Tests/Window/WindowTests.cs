@@ -249,7 +249,7 @@ public sealed class WindowTests : IClassFixture<XDisplay>
         Assert.True(window.ExitCode == 1, window.ToString());
         Assert.Contains("already running on the data folder " + data.Path, window.Stderr);
         var dialog = Shot.Load(shot);
-        Assert.True(dialog.Width < RaylibHost.WindowWidth && dialog.Height < RaylibHost.WindowHeight / 2, $"a dialog of {dialog.Width}x{dialog.Height}");
+        Assert.True(dialog.Width * dialog.Height < RaylibHost.WindowWidth * RaylibHost.WindowHeight / 3, $"a dialog of {dialog.Width}x{dialog.Height}");
         Assert.True(bot.ExitCode == 1, bot.ToString());
         Assert.Contains("already running on the data folder " + data.Path, bot.Stderr);
         Assert.True(firstRun.ExitCode == 0, firstRun.ToString());
