@@ -132,6 +132,12 @@ internal sealed class AssetUploadWork : ILoadWork
         }
 
         _artLoader.Forget();
+        CollectEverything();
+    }
+
+    /// <summary>A full, compacting collection that hands what it frees back to the system.</summary>
+    private static void CollectEverything()
+    {
         System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
@@ -202,9 +208,10 @@ internal sealed class AssetUploadWork : ILoadWork
             _toUpload = todo.Length;
             _toPrepare = new Queue<KeyValuePair<string, ArtPicture>>(todo);
 
-            // The drawing's scratch buffers are garbage now; taken back before the uploads
-            // begin, they never sit beside the textures in the high-water mark.
-            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+            // The drawing's scratch buffers are garbage now, most of them large arrays; taken
+            // back (and the large-object heap compacted) before the uploads begin, they never
+            // sit beside the textures in the high-water mark.
+            CollectEverything();
         }
 
         PrepareAhead();

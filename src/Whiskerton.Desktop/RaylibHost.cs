@@ -118,7 +118,7 @@ internal sealed class RaylibHost
 
         // Asking fontconfig, drawing the pictures and making the sounds need no window, so they
         // begin now and run while it opens; the start screen then has less to wait for.
-        var fonts = Task.Run(() => FontBank.Prepare(SystemFont.Find()));
+        var fonts = Task.Factory.StartNew(() => FontBank.Prepare(SystemFont.Find()), TaskCreationOptions.LongRunning);
         NativeLogs.RouteRaylib(_log);
         OpenAudio();
         (_loadWorks, _upload) = AssetUploadWork.StartForWindow(

@@ -47,7 +47,19 @@ internal sealed class FontBank : IDisposable
         }
 
         var atlases = new Atlas?[Sizes.Length];
-        Parallel.For(0, Sizes.Length, i => atlases[i] = Rasterise(file, Sizes[i]));
+        // A thread of its own for each size: the thread pool is taken up by the pictures at
+        // start, and the first frame waits for the fonts, not for them.
+        var threads = Sizes.Select((size, i) => new Thread(() => atlases[i] = Rasterise(file, size)) { Name = $"font {size} px" }).ToArray();
+        foreach (var t in threads)
+        {
+            t.Start();
+        }
+
+        foreach (var t in threads)
+        {
+            t.Join();
+        }
+
         if (atlases.Any(a => a is null))
         {
             foreach (var a in atlases)
