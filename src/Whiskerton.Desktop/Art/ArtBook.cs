@@ -99,6 +99,7 @@ public static class ArtBook
         Add(PictureNames.RibbonBanner, PanelArt.RibbonBanner);
         Add(PictureNames.InputField, PanelArt.InputField, PanelArt.InputBorder);
         Add(PictureNames.SettingsButton, SettingsArt.SettingsButton);
+        Add(PictureNames.DailyReward, RewardArt.DailyReward);
         foreach (var (on, off, sign, tint) in new[]
         {
             (PictureNames.SoundOn, PictureNames.SoundOff, SettingsArt.Sign.Speaker, Style.Sky),

@@ -1,6 +1,7 @@
 using Whiskerton.Engine.Core;
 using Whiskerton.Engine.Input;
 using Whiskerton.Engine.Rendering;
+using Whiskerton.Engine.Services;
 using Whiskerton.Engine.UI;
 using Whiskerton.Game.Board;
 using Whiskerton.Game.Screens;
@@ -29,6 +30,13 @@ internal sealed class Fuzzer
         if (roll < 4)
         {
             engine.SetPaused(true);
+
+            // Now and then the pause lasts a day, so day changes come in the middle of anything.
+            if (_random.Next(8) == 0 && engine.Clock is FakeClock clock)
+            {
+                clock.Advance(TimeSpan.FromDays(1));
+            }
+
             engine.SetPaused(false);
             return;
         }

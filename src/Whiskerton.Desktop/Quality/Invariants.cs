@@ -28,6 +28,9 @@ internal sealed class Invariants
     ];
 
     private readonly int _seed;
+    private Notification? _daily;
+    private int _dailyPaid;
+    private DateTime _lastPaidOn;
     private readonly bool[] _settingInStep = new bool[SettingPairs.Length];
     private readonly int[] _lastCounters = new int[RisingKeys.Length];
     private readonly List<Collider> _hits = new();
@@ -60,6 +63,8 @@ internal sealed class Invariants
     public void Rebase(GameEngine engine)
     {
         _primed = false;
+        _daily = engine.Scene.Find("Notification")?.GetComponent<Notification>();
+        _dailyPaid = 0;
         Check(engine, engine.FrameCount);
     }
 
@@ -101,6 +106,7 @@ internal sealed class Invariants
 
         CheckSettings(frame);
         CheckReminders(engine, frame);
+        CheckDailyReward(frame);
         _lastCats = cats;
         _lastArrived = BoardStats.Arrived;
         _lastMerged = BoardStats.Merged;
@@ -214,6 +220,23 @@ internal sealed class Invariants
                 Fail(frame, $"the breed book shows level {level} as {(book.Tiles[level].Unknown.ActiveSelf ? "unknown" : "found")} at highest level {highest}");
             }
         }
+    }
+
+    /// <summary>The daily reward pays at most once on a day of the calendar.</summary>
+    private void CheckDailyReward(long frame)
+    {
+        if (_daily is null || _daily.IsDestroyed || _daily.Paid == _dailyPaid)
+        {
+            return;
+        }
+
+        if (_daily.Paid > _dailyPaid + 1 || _daily.LastPaidOn == _lastPaidOn)
+        {
+            Fail(frame, $"the daily reward paid again on {_daily.LastPaidOn:yyyy-MM-dd}");
+        }
+
+        _dailyPaid = _daily.Paid;
+        _lastPaidOn = _daily.LastPaidOn;
     }
 
     private void CheckResting(GameEngine engine, long frame)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Whiskerton.Engine.Core;
 using Whiskerton.Engine.Input;
+using Whiskerton.Engine.Services;
 using Whiskerton.Engine.UI;
 using Whiskerton.Game.Board;
 using Whiskerton.Game.Screens;
@@ -14,7 +15,7 @@ namespace Whiskerton.Desktop.Quality;
 /// </summary>
 internal sealed class PlayBot
 {
-    private static readonly string[] DismissButtons = ["FullOK", "DeleteOK", "OK", "CloseEnd", "CloseCongratulation", "UnlockOK", "CloseSettings", "GiftOpen", "CloseBook"];
+    private static readonly string[] DismissButtons = ["FullOK", "DeleteOK", "OK", "CloseEnd", "CloseCongratulation", "UnlockOK", "CloseSettings", "CloseDailyReward", "GiftOpen", "CloseBook"];
 
     private static readonly string[] Switches = ["SoundButton", "MusicButton", "VibrateButton", "RemindersButton", "FullscreenButton"];
 
@@ -30,6 +31,8 @@ internal sealed class PlayBot
     public long Sales { get; private set; }
 
     public long SettingsChanged { get; private set; }
+
+    public long DaysAway { get; private set; }
 
     public long GiftsTapped { get; private set; }
 
@@ -50,7 +53,18 @@ internal sealed class PlayBot
         }
 
         _wait = 4 + _random.Next(8);
-        if (TapDismissButton(engine))
+
+        // The player goes away for a day now and then and comes back to the day's reward.
+        if (_random.Next(400) == 0 && engine.Clock is FakeClock clock)
+        {
+            engine.SetPaused(true);
+            clock.Advance(TimeSpan.FromDays(1));
+            engine.SetPaused(false);
+            DaysAway++;
+            return;
+        }
+
+        if (TapShown(engine, "CollectReward") || TapDismissButton(engine))
         {
             return;
         }
@@ -179,6 +193,19 @@ internal sealed class PlayBot
             PlanTap(b);
         }
 
+        return true;
+    }
+
+    private bool TapShown(GameEngine engine, string name)
+    {
+        if (Find(engine, name) is not { IsShown: true, Interactable: true } button)
+        {
+            return false;
+        }
+
+        var c = button.WorldRect.Center;
+        _plan.Enqueue(InputEvent.Press(c.X, c.Y));
+        _plan.Enqueue(InputEvent.Release(c.X, c.Y));
         return true;
     }
 

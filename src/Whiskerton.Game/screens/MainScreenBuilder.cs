@@ -32,7 +32,7 @@ public static class MainScreenBuilder
         });
         var settings = scene.CreateObject("UIscript").AddComponent<UIscript>();
         var reminders = scene.CreateObject("Notification");
-        reminders.AddComponent<Notification>();
+        var daily = reminders.AddComponent<Notification>();
         reminders.AddComponent<ThreeDayNotification>();
         scene.CreateObject("DoubleMoney").AddComponent<DoubleMoney>();
         scene.CreateObject("AchievementPanel").AddComponent<AchievementPanel>();
@@ -71,6 +71,7 @@ public static class MainScreenBuilder
         SettingsScreen.Build(hud, dialogs, settings);
         NoInternetPopup.Build(scene, dialogs);
         scene.CreateObject("BannerADS").AddComponent(new BannerADS { BelowBanner = [Below(hud, CoinRowName), Below(hud, SettingsScreen.ButtonName)] });
+        DailyRewardScreen.Build(dialogs, daily);
         var boardObject = scene.CreateObject("MainKennel");
         boardObject.AddComponent(kennel);
         boardObject.AddComponent<BoardShake>();

@@ -92,6 +92,9 @@ public static class PictureNames
     public const string SponsorRingBack = "sponsor_ring_back";
     public const string BannerStrip = "banner_strip";
 
+    // The daily reward panel's picture.
+    public const string DailyReward = "daily_reward";
+
     private static readonly string[] CatNames = Enumerable.Range(1, CatLevels).Select(l => "cat_" + l).ToArray();
     private static readonly string[] SpawnFillNames = Enumerable.Range(1, 4).Select(l => "spawn_fill_" + l).ToArray();
     private static readonly string[] SpawnBackgroundNames = Enumerable.Range(1, 4).Select(l => "spawn_bg_" + l).ToArray();

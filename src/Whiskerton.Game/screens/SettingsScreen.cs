@@ -7,8 +7,9 @@ using Whiskerton.Game.Shell;
 namespace Whiskerton.Game.Screens;
 
 /// <summary>
-/// The settings button in the top bar's right corner and the settings panel: sound effects, music, vibration, reminders and fullscreen, one wide switch a
-/// row, its picture showing on or off, its name written over it.
+/// The settings button in the top bar's right corner and the settings panel: sound effects,
+/// music, vibration, reminders and fullscreen, one wide switch a row, its picture showing on or
+/// off, its name written over it.
 /// </summary>
 public static class SettingsScreen
 {
