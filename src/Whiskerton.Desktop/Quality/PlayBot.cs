@@ -64,7 +64,7 @@ internal sealed class PlayBot
             return;
         }
 
-        if (TapShown(engine, "CollectReward") || TapDismissButton(engine))
+        if (TapButton(engine, "CollectReward") || TapDismissButton(engine))
         {
             return;
         }
@@ -196,24 +196,13 @@ internal sealed class PlayBot
         return true;
     }
 
-    private bool TapShown(GameEngine engine, string name)
-    {
-        if (Find(engine, name) is not { IsShown: true, Interactable: true } button)
-        {
-            return false;
-        }
-
-        var c = button.WorldRect.Center;
-        _plan.Enqueue(InputEvent.Press(c.X, c.Y));
-        _plan.Enqueue(InputEvent.Release(c.X, c.Y));
-        return true;
-    }
-
     private static Button? Find(GameEngine engine, string name) => engine.Scene.Find(name)?.GetComponent<Button>();
 
     private bool TapDismissButton(GameEngine engine)
     {
-        foreach (var button in engine.Scene.ComponentsOf<Button>())
+        // The panel made last lies on top when two show at once: answer that one first, as a
+        // press on the one below would only land on the one above.
+        foreach (var button in engine.Scene.ComponentsOf<Button>().Reverse())
         {
             if (button.IsShown && button.Interactable && Array.IndexOf(DismissButtons, button.GameObject.Name) >= 0)
             {
