@@ -68,6 +68,7 @@ internal sealed class RaylibHost
     private bool _justResumed;
     private BackgroundWatch _background = null!;
     private DesktopReminders? _reminders;
+    private WindowPlace? _windowed;
 
     private RaylibHost(DesktopOptions options, Stopwatch sinceStart, Startup startup)
     {
@@ -138,6 +139,10 @@ internal sealed class RaylibHost
         {
             SetUp(fonts.Result);
             var code = Loop();
+            if (!IsScreenshot)
+            {
+                _windowed?.Write(_startup.Store);
+            }
 
             // Every way out goes through the pause: the board is saved and the store written.
             _engine.SetPaused(true);
@@ -192,6 +197,25 @@ internal sealed class RaylibHost
         }
 
         Raylib.SetWindowMinSize(WindowWidth / 3, WindowHeight / 3);
+
+        // A screenshot is always the standard window; a game opens where it was left.
+        if (!IsScreenshot && WindowPlace.Read(_startup.Store) is { } place)
+        {
+            var screens = Enumerable.Range(0, Raylib.GetMonitorCount()).Select(m =>
+            {
+                var at = Raylib.GetMonitorPosition(m);
+                return ((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(m), Raylib.GetMonitorHeight(m));
+            }).ToArray();
+            if (place.FitsOn(screens, WindowWidth / 3, WindowHeight / 3))
+            {
+                Raylib.SetWindowSize(place.Width, place.Height);
+                Raylib.SetWindowPosition(place.X, place.Y);
+            }
+            else
+            {
+                _log.Line($"The window's last place ({place.X}, {place.Y}, {place.Width}x{place.Height}) is on no screen now; opening where the desktop puts it.");
+            }
+        }
 
         // Escape is the game's back key, never a way to slam the window shut.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -307,6 +331,7 @@ internal sealed class RaylibHost
 
             var minimised = Raylib.IsWindowMinimized();
             FollowFocus(minimised);
+            RememberWindowed(minimised);
             if (minimised)
             {
                 // Nothing to show: no drawing at all. A plain sleep, as raylib's own wait spins
@@ -533,6 +558,18 @@ internal sealed class RaylibHost
             _handCursor = hand;
             Raylib.SetMouseCursor(hand ? MouseCursor.PointingHand : MouseCursor.Default);
         }
+    }
+
+    /// <summary>The window's place while it is an ordinary window: fullscreen and minimised say nothing of where it stood.</summary>
+    private void RememberWindowed(bool minimised)
+    {
+        if (minimised || Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowState(ConfigFlags.FullscreenMode) || Raylib.IsWindowMaximized())
+        {
+            return;
+        }
+
+        var at = Raylib.GetWindowPosition();
+        _windowed = new WindowPlace((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
     private void TearDown()

@@ -179,6 +179,39 @@ public sealed class WindowTests : IClassFixture<XDisplay>
         Assert.True(run.ExitCode == 0, run.ToString());
     }
 
+    [SkippableFact]
+    public void The_window_opens_where_and_as_big_as_it_was_left()
+    {
+        var xdotool = XDoToolOnOwnDisplay("Moves and resizes the window", "move the window");
+        using var data = new ScratchFolder();
+        ProgramRunTests.PlayPastTheIntro(data.Path);
+
+        string Geometry(string window) => string.Join(' ', XDoTool(xdotool, _display, "getwindowgeometry", "--shell", window)
+            .Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => l.StartsWith('X') || l.StartsWith('Y') || l.StartsWith('W') || l.StartsWith('H')));
+
+        string moved;
+        using (var running = StartOnTheBoard(data.Path, seed: 7))
+        {
+            var window = WindowOf(xdotool);
+            XDoTool(xdotool, _display, "windowsize", window, "420", "760");
+            XDoTool(xdotool, _display, "windowmove", window, "230", "120");
+            ProgramRunTests.WaitFor(running, () => Geometry(window).Contains("WIDTH=420", StringComparison.Ordinal) && Geometry(window).Contains("X=230", StringComparison.Ordinal), "the window to move", TimeSpan.FromSeconds(30));
+            Thread.Sleep(500);
+            moved = Geometry(window);
+            Assert.Equal(0, ProgramRunTests.kill(running.Process.Id, ProgramRunTests.Sigterm));
+            Assert.True(running.WaitForExit().ExitCode == 0);
+        }
+
+        Assert.Equal(420, ProgramRunTests.SavedInt(data.Path, "WindowWidth"));
+        using (var again = StartOnTheBoard(data.Path, seed: 8))
+        {
+            var window = WindowOf(xdotool);
+            Assert.Equal(moved, Geometry(window));
+            Assert.Equal(0, ProgramRunTests.kill(again.Process.Id, ProgramRunTests.Sigterm));
+            again.WaitForExit();
+        }
+    }
+
     /// <summary>
     /// xdotool, for a test that takes over the display's mouse or focus (what it <paramref name="does"/>,
     /// what it needs xdotool <paramref name="toDo"/>): skipped without a display, on someone else's, or without xdotool.
