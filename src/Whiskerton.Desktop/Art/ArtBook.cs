@@ -126,6 +126,17 @@ public static class ArtBook
         Add(PictureNames.BookTile, BookArt.Tile);
         Add(PictureNames.BookTileLocked, BookArt.TileLocked);
         Add(PictureNames.BookNew, BookArt.NewTag);
+        Add(PictureNames.ShopButton, ShopArt.ShopButton);
+        Add(PictureNames.ShopHeader, ShopArt.ShopHeader);
+        Add(PictureNames.ShopRow, ShopArt.ShopRow, ShopArt.RowBorder);
+        Add(PictureNames.ShopLock, ShopArt.ShopLock);
+        Add(PictureNames.PricePlate, ShopArt.PricePlate, ShopArt.PlateBorder);
+        Add(PictureNames.GiftStrip, ShopArt.GiftStrip, ShopArt.StripBorder);
+        Add(PictureNames.TimerPlate, ShopArt.TimerPlate, ShopArt.TimerBorder);
+        Add(PictureNames.ScrollTrack, ShopArt.ScrollTrack, ShopArt.BarBorder);
+        Add(PictureNames.ScrollThumb, ShopArt.ScrollThumb, ShopArt.ThumbBorder);
+        Add(PictureNames.EmptyPurse, ShopArt.EmptyPurse);
+        Add(PictureNames.KennelOffer, ShopArt.KennelOffer);
 
         // A name added to the screens before its drawing still shows something, and the
         // drawing test points at it.

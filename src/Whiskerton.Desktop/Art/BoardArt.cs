@@ -74,11 +74,7 @@ internal static class BoardArt
     public static RgbaImage SellButton() => Style.Picture(256, 256, c =>
     {
         const float Cx = 128, Cy = 124;
-        var lip = Shape.Circle(Cx, Cy + 10, 104);
-        c.Shadow(lip, 10, Style.ShadowTone.WithAlpha(0.4f), 0, 6);
-        Style.Outlined(c, lip, Style.Coral.Darker(0.35f), 6);
-        var face = Shape.Circle(Cx, Cy, 104);
-        Style.Outlined(c, face, Paint.Radial(Cx - 30, Cy - 40, 150, Style.Coral.Lighter(0.35f), Style.Coral.Darker(0.1f)), 6);
+        Style.BoardButton(c, Cx, Cy, 104, Style.Coral);
         c.Stroke(Shape.Circle(Cx, Cy, 84), 5, Rgba.White, 0.35f);
 
         Style.Coin(c, Cx, Cy - 14, 44);

@@ -59,6 +59,17 @@ internal static class Style
         Gloss(c, x, y, w, h - lip, r);
     }
 
+    /// <summary>A big round board button: a darker lip below a lit face. Returns the face, for what is painted on it.</summary>
+    public static Shape BoardButton(Canvas c, float cx, float cy, float r, Rgba col)
+    {
+        var lip = Shape.Circle(cx, cy + 10, r);
+        c.Shadow(lip, 10, ShadowTone.WithAlpha(0.4f), 0, 6);
+        Outlined(c, lip, col.Darker(0.35f), 6);
+        var face = Shape.Circle(cx, cy, r);
+        Outlined(c, face, Paint.Radial(cx - 30, cy - 40, 150, col.Lighter(0.35f), col.Darker(0.1f)), 6);
+        return face;
+    }
+
     /// <summary>The shine across the top of a rounded face.</summary>
     public static void Gloss(Canvas c, float x, float y, float w, float h, float r, float strength = 0.4f)
     {

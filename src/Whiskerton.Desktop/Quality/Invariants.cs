@@ -13,7 +13,8 @@ namespace Whiskerton.Desktop.Quality;
 /// Rules that must hold on every frame of a long run, whatever the input: coins never negative,
 /// one piece at most on a kennel and no cat or gift box resting off one, cats appearing and
 /// vanishing only the ways the game allows, gift boxes that never earn and are saved as boxes,
-/// and counters that only go up.
+/// counters that only go up (the shop's prices among them), and purchases that only ever take
+/// coins, the price they showed, and put the row's own cat on the board from a row for sale.
 /// </summary>
 internal sealed class Invariants
 {
@@ -41,6 +42,7 @@ internal sealed class Invariants
     private long _lastMerged;
     private long _lastMergedAway;
     private long _lastSold;
+    private long _lastPurchases;
     private int _restFrames;
 
     public Invariants(int seed) => _seed = seed;
@@ -112,6 +114,12 @@ internal sealed class Invariants
         _lastMerged = BoardStats.Merged;
         _lastMergedAway = BoardStats.MergedAway;
         _lastSold = BoardStats.Sold;
+        if (_primed && BoardStats.Purchases != _lastPurchases)
+        {
+            CheckPurchase(BoardStats.LastPurchase, frame);
+        }
+
+        _lastPurchases = BoardStats.Purchases;
         _primed = true;
 
         CheckUnlockPopup(frame);
@@ -313,6 +321,29 @@ internal sealed class Invariants
             {
                 Fail(frame, $"the gift box in kennel {slot} would be saved as {_saved[slot]}");
             }
+        }
+    }
+
+    private void CheckPurchase(ShopReceipt bought, long frame)
+    {
+        if (bought.CoinsAfter > bought.CoinsBefore)
+        {
+            Fail(frame, $"buying a level-{bought.Level} cat raised the coins from {bought.CoinsBefore} to {bought.CoinsAfter}");
+        }
+
+        if (bought.CoinsBefore - bought.CoinsAfter != Math.Min(bought.CoinsBefore, bought.Charge))
+        {
+            Fail(frame, $"buying a level-{bought.Level} cat for {bought.Charge} took {bought.CoinsBefore - bought.CoinsAfter} coins");
+        }
+
+        if (bought.PlacedLevel != bought.Level)
+        {
+            Fail(frame, $"the row of level {bought.Level} put a level-{bought.PlacedLevel} cat on the board");
+        }
+
+        if (!bought.ForSale)
+        {
+            Fail(frame, $"the row of level {bought.Level} sold a cat while it was not for sale");
         }
     }
 

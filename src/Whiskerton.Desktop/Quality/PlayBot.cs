@@ -4,24 +4,28 @@ using Whiskerton.Engine.Input;
 using Whiskerton.Engine.Services;
 using Whiskerton.Engine.UI;
 using Whiskerton.Game.Board;
+using Whiskerton.Game.Core;
 using Whiskerton.Game.Screens;
+using Whiskerton.Game.Shop;
 
 namespace Whiskerton.Desktop.Quality;
 
 /// <summary>
 /// Plays like a person with what the game offers: merges equal cats (lowest first), tidies cats
 /// into empty kennels now and then, sells the lowest cat when the board is full, opens gift boxes,
-/// leafs through the breed book and answers the popups. It only sends input records, as the window would.
+/// shops for the best cat it can afford and takes the free gift when it is ready, leafs through
+/// the breed book and answers the popups. It only sends input records, as the window would.
 /// </summary>
 internal sealed class PlayBot
 {
-    private static readonly string[] DismissButtons = ["FullOK", "DeleteOK", "OK", "CloseEnd", "CloseCongratulation", "UnlockOK", "CloseSettings", "CloseDailyReward", "GiftOpen", "CloseBook"];
+    private static readonly string[] DismissButtons = ["FullOK", "DeleteOK", "OK", "CloseEnd", "CloseCongratulation", "UnlockOK", "CloseSettings", "CloseDailyReward", "GiftOpen", "CloseBook", "MoneyOK", "GiftOK", "OfferClose"];
 
     private static readonly string[] Switches = ["SoundButton", "MusicButton", "VibrateButton", "RemindersButton", "FullscreenButton"];
 
     private readonly Random _random;
     private readonly BoardView _view = new();
     private readonly Queue<InputEvent> _plan = new();
+    private IEnumerator<InputEvent?>? _visit;
     private int _wait;
 
     public PlayBot(int seed) => _random = new Random(seed);
@@ -31,6 +35,11 @@ internal sealed class PlayBot
     public long Sales { get; private set; }
 
     public long SettingsChanged { get; private set; }
+    /// <summary>Buy presses made in the shop.</summary>
+    public long Buys { get; private set; }
+
+    /// <summary>Presses of the free gift.</summary>
+    public long Gifts { get; private set; }
 
     public long DaysAway { get; private set; }
 
@@ -45,6 +54,21 @@ internal sealed class PlayBot
         {
             engine.Enqueue(next);
             return;
+        }
+
+        if (_visit is not null)
+        {
+            if (_visit.MoveNext())
+            {
+                if (_visit.Current is { } e)
+                {
+                    engine.Enqueue(e);
+                }
+
+                return;
+            }
+
+            _visit = null;
         }
 
         if (_wait-- > 0)
@@ -99,6 +123,12 @@ internal sealed class PlayBot
             return;
         }
 
+        if (Array.IndexOf(levels, 0) >= 0 && WantsToShop() is var (level, gift) && (level > 0 || gift))
+        {
+            _visit = VisitShop(engine, level, gift);
+            return;
+        }
+
         if (FindPair(levels) is var (from, to) && from >= 0)
         {
             PlanDrag(engine, kennel.KennelPositions[from], kennel.KennelPositions[to]);
@@ -134,6 +164,115 @@ internal sealed class PlayBot
                 PlanDrag(engine, kennel.KennelPositions[cat], kennel.KennelPositions[empty]);
             }
         }
+    }
+
+    /// <summary>
+    /// Whether a trip to the shop is worth it: the best row for sale that the coins cover (the
+    /// highest level, kept two below the highest reached so a bought cat soon finds a twin), and
+    /// whether the gift is ready.
+    /// </summary>
+    private (int Level, bool Gift) WantsToShop()
+    {
+        var shop = ShopPanel._shopPanel;
+        if (shop is null || shop.IsDestroyed || _random.Next(3) != 0)
+        {
+            return (0, false);
+        }
+
+        var best = 0;
+        var top = Math.Min(ShopPrices.LastLevel, Math.Max(1, PlayerPrefs.GetInt("SetLeveL", 0) - 2));
+        for (var level = top; level >= ShopPrices.FirstLevel && best == 0; level--)
+        {
+            if (shop.IsForSale(level) && ShopPrices.CanAfford(level))
+            {
+                best = level;
+            }
+        }
+
+        return (best, shop.GIFTbutton.Interactable);
+    }
+
+    /// <summary>Opens the shop with its button, takes the gift if it is ready, scrolls to the row and buys, and closes the shop.</summary>
+    private IEnumerator<InputEvent?> VisitShop(GameEngine engine, int level, bool gift)
+    {
+        foreach (var e in TapNamed(engine, "ShopButton"))
+        {
+            yield return e;
+        }
+
+        var shop = ShopPanel._shopPanel;
+        for (var i = 0; i < 20; i++)
+        {
+            yield return null; // the panel's pop settles
+        }
+
+        if (shop is null || !shop.ShopCanvas.ActiveSelf)
+        {
+            yield break;
+        }
+
+        if (gift && shop.GIFTbutton.Interactable)
+        {
+            Gifts++;
+            foreach (var e in Tap(shop.GIFTbutton))
+            {
+                yield return e;
+            }
+
+            yield return null;
+            foreach (var e in TapNamed(engine, "GiftOK"))
+            {
+                yield return e;
+            }
+        }
+
+        if (level > 0 && shop.text[level]?.GameObject.Parent?.GetComponent<Button>() is { } buy)
+        {
+            var list = engine.Scene.ComponentsOf<ScrollList>().FirstOrDefault(l => l.IsShown);
+            if (list is not null)
+            {
+                // Wheel turns until the row stands in the middle of the list.
+                var c = list.WorldRect.Center;
+                var want = buy.WorldRect.Center.Y - c.Y;
+                yield return InputEvent.Scroll(c.X, c.Y, -want / (list.WheelStep * list.EffectiveScale));
+                yield return null;
+            }
+
+            if (buy.IsShown && (list is null || list.WorldRect.Contains(buy.WorldRect.Center)))
+            {
+                Buys++;
+                foreach (var e in Tap(buy))
+                {
+                    yield return e;
+                }
+
+                yield return null;
+            }
+        }
+
+        foreach (var e in TapNamed(engine, "ShopClose"))
+        {
+            yield return e;
+        }
+    }
+
+    private static IEnumerable<InputEvent> TapNamed(GameEngine engine, string name)
+    {
+        foreach (var button in engine.Scene.ComponentsOf<Button>())
+        {
+            if (button.IsShown && button.GameObject.Name == name)
+            {
+                return Tap(button);
+            }
+        }
+
+        return [];
+    }
+
+    private static InputEvent[] Tap(Button button)
+    {
+        var c = button.WorldRect.Center;
+        return [InputEvent.Press(c.X, c.Y), InputEvent.Release(c.X, c.Y)];
     }
 
     private static (int From, int To) FindPair(int[] levels)

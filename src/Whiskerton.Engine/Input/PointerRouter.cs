@@ -101,7 +101,7 @@ public sealed class PointerRouter
                 Release(e.Position);
                 break;
             case InputKind.Wheel:
-                var list = UIHit.TopmostOf<ScrollList>(_engine.Scene, e.Position);
+                var list = UIHit.TopmostOf<ScrollList>(_engine.Scene, e.Position) ?? UIHit.TopmostOf<ScrollBar>(_engine.Scene, e.Position)?.List;
                 list?.ScrollBy(e.Wheel);
                 break;
         }

@@ -36,4 +36,18 @@ public static class BoardStats
         get => GameState.Current.Sold;
         set => GameState.Current.Sold = value;
     }
+
+    /// <summary>Cats bought in the shop and placed on the board.</summary>
+    public static long Purchases
+    {
+        get => GameState.Current.Purchases;
+        set => GameState.Current.Purchases = value;
+    }
+
+    /// <summary>The last of them.</summary>
+    public static Shop.ShopReceipt LastPurchase
+    {
+        get => GameState.Current.LastPurchase;
+        set => GameState.Current.LastPurchase = value;
+    }
 }

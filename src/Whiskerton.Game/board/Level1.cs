@@ -180,6 +180,19 @@ public class Level1 : CatPiece
             AudioManager.PlaySound(SoundNames.Collision);
         }
 
+        // Every merge to a milestone level counts, the first or not.
+        if (CountTrackedLevel(level) is { } unlockFlag)
+        {
+            Unlocked(unlockFlag, AchievementPanel._achievementPanel);
+        }
+    }
+
+    /// <summary>
+    /// A cat of a tracked level arrived (by a merge or a purchase): its achievement counter rises
+    /// and its goal refreshes. Returns the level's cat-unlock flag, which only merges set.
+    /// </summary>
+    public static string? CountTrackedLevel(int level)
+    {
         foreach (var m in Milestones)
         {
             if (m.Level != level)
@@ -187,7 +200,6 @@ public class Level1 : CatPiece
                 continue;
             }
 
-            // Every merge to a milestone level counts, the first or not.
             m.AddOne(1, true);
             var achievements = AchievementPanel._achievementPanel;
             if (achievements is not null)
@@ -195,13 +207,10 @@ public class Level1 : CatPiece
                 m.Refresh(achievements);
             }
 
-            if (m.UnlockFlag is not null)
-            {
-                Unlocked(m.UnlockFlag, achievements);
-            }
-
-            break;
+            return m.UnlockFlag;
         }
+
+        return null;
     }
 
     /// <summary>The levels whose merges are counted for achievements; three of them also unlock cats.</summary>

@@ -40,10 +40,15 @@ public sealed partial class MainKennel
     public GameObject? GiftLevelUpButton;
 
     /// <summary>Places one gift box in the first free kennel (skipping a dragged cat's home); false when none is free.</summary>
-    public bool GiftObjInstant()
+    public bool GiftObjInstant() => GiftObjInstantAt(FirstFreeKennel());
+
+    /// <summary>
+    /// Places a gift box in the kennel of <paramref name="slot"/>, one the caller's own search found
+    /// free (the shop's gift decides by that one search whether its press counts); false for no slot.
+    /// </summary>
+    public bool GiftObjInstantAt(int slot)
     {
-        var slot = FirstFreeKennel();
-        if (slot < 0 || CatTemplates.Count == 0 || CatTemplates[0] is not { } box)
+        if (slot < 0 || slot >= KennelPositions.Count || CatTemplates.Count == 0 || CatTemplates[0] is not { } box)
         {
             return false;
         }

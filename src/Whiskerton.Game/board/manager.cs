@@ -46,10 +46,11 @@ public sealed class manager : Component
     }
 
     /// <summary>
-    /// The counter's short form: plain below 10000, then one digit after the point with K, M or
-    /// B, always rounded down (999999 shows 999.9K). Returns the number of characters written.
+    /// The counter's short form: plain below 10000, then one digit after the point with K, M, B
+    /// or T, always rounded down (999999 shows 999.9K). The balance never reaches T; shop prices
+    /// in coins do. Returns the number of characters written.
     /// </summary>
-    public static int FormatCoins(int n, Span<char> into, out int digit)
+    public static int FormatCoins(long n, Span<char> into, out int digit)
     {
         digit = 0;
         if (n < 10000)
@@ -60,12 +61,13 @@ public sealed class manager : Component
 
         var (unit, suffix) = n switch
         {
-            < 1_000_000 => (1_000, 'K'),
-            < 1_000_000_000 => (1_000_000, 'M'),
-            _ => (1_000_000_000, 'B'),
+            < 1_000_000 => (1_000L, 'K'),
+            < 1_000_000_000 => (1_000_000L, 'M'),
+            < 1_000_000_000_000 => (1_000_000_000L, 'B'),
+            _ => (1_000_000_000_000L, 'T'),
         };
         (n / unit).TryFormat(into, out var written, default, System.Globalization.CultureInfo.InvariantCulture);
-        digit = n % unit / (unit / 10);
+        digit = (int)(n % unit / (unit / 10));
         into[written++] = '.';
         into[written++] = (char)('0' + digit);
         into[written++] = suffix;

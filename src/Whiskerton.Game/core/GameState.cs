@@ -58,6 +58,8 @@ public sealed class GameState
     public BannerADS? BannerADS;
     public AnalyticsLogger? AnalyticsLogger;
     public BreedBook? BreedBook;
+    public ShopPanel? ShopPanel;
+    public CatShopManager? CatShopManager;
 
     // ---- Flags ----
 
@@ -84,6 +86,8 @@ public sealed class GameState
     public long Merged;
     public long MergedAway;
     public long Sold;
+    public long Purchases;
+    public ShopReceipt LastPurchase;
 
     /// <summary>Scratch list for the cats' overlap queries; everything of one game runs on its one thread.</summary>
     internal List<Collider> Hits { get; } = new(8);

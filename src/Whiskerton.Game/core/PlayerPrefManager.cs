@@ -77,16 +77,16 @@ public static class PlayerPrefManager
     /// Adds or subtracts. An addition stops at int.MaxValue instead of wrapping to a negative
     /// balance; a subtraction never leaves the counter below zero.
     /// </summary>
-    private static void SetCounter(string key, int amount, bool isAdd, int floor)
+    private static void SetCounter(string key, long amount, bool isAdd, int floor)
     {
         var current = PlayerPrefs.GetInt(key, defaultCoinValue);
         if (isAdd)
         {
-            PlayerPrefs.SetInt(key, (int)Math.Clamp((long)current + amount, int.MinValue, int.MaxValue));
+            PlayerPrefs.SetInt(key, (int)Math.Clamp(current + amount, int.MinValue, int.MaxValue));
             return;
         }
 
-        PlayerPrefs.SetInt(key, (int)Math.Clamp((long)current - amount, int.MinValue, int.MaxValue));
+        PlayerPrefs.SetInt(key, (int)Math.Clamp(current - amount, int.MinValue, int.MaxValue));
         if (PlayerPrefs.GetInt(key, defaultCoinValue) <= 0)
         {
             PlayerPrefs.SetInt(key, floor);
@@ -95,14 +95,16 @@ public static class PlayerPrefManager
 
     private static bool ZeroOrBelow(string key) => PlayerPrefs.GetInt(key, defaultCoinValue) <= 0;
 
-    public static void SetCoins(int coinValue, bool isAdd) => SetCounter(coinPrefKey, coinValue, isAdd, defaultCoinValue);
+    /// <summary>Shop charges run past the 32-bit range, so the amount is 64-bit; the balance itself stays a 32-bit count.</summary>
+    public static void SetCoins(long coinValue, bool isAdd) => SetCounter(coinPrefKey, coinValue, isAdd, defaultCoinValue);
 
     public static int GetCoins() => PlayerPrefs.GetInt(coinPrefKey, defaultCoinValue);
 
     /// <summary>True at zero as well as below it, whatever the name says.</summary>
     public static bool CoinsLessThanZero() => ZeroOrBelow(coinPrefKey);
 
-    public static bool HasEnoughMoney(int coinValue) => GetCoins() >= coinValue;
+    /// <summary>A price of many billions is simply more than any balance holds, never a wrapped small number.</summary>
+    public static bool HasEnoughMoney(long coinValue) => GetCoins() >= coinValue;
 
     public static void SetMergedItems(int item, bool isAdd) => SetCounter(AchiMergedItemsKey, item, isAdd, defaultCoinValue);
 
@@ -241,13 +243,23 @@ public static class PlayerPrefManager
     /// only when the key is missing; saved games hold level-10 counters written that way, so the
     /// rule stays.
     /// </summary>
-    public static int GetShopLevelPuppy(int level) => level == 10
-        ? PlayerPrefs.GetInt(ShopLevel10Puppy, 0) + 10
-        : PlayerPrefs.GetInt(ShopKey(level), level);
+    /// <remarks>
+    /// The level-10 sum is taken in 64 bits and stops at the 32-bit top, so a counter near the
+    /// limit never reads as a negative price. Prices only rise from a level's own number, so a
+    /// counter below it is damage (a hand-edited save), not a bargain: it reads as a fresh price,
+    /// and a negative one can never sell cats for nothing or make the next price fall.
+    /// </remarks>
+    public static int GetShopLevelPuppy(int level)
+    {
+        var price = level == 10
+            ? (int)Math.Min((long)PlayerPrefs.GetInt(ShopLevel10Puppy, 0) + 10, int.MaxValue)
+            : PlayerPrefs.GetInt(ShopKey(level), level);
+        return Math.Max(price, level);
+    }
 
-    /// <summary>Adds <paramref name="i"/> to what the getter reads (there is no subtraction).</summary>
-    public static void SetShopLevelPuppy(int level, int i) =>
-        PlayerPrefs.SetInt(ShopKey(level), (int)Math.Clamp((long)i + GetShopLevelPuppy(level), int.MinValue, int.MaxValue));
+    /// <summary>Adds <paramref name="i"/> to what the getter reads (there is no subtraction); the sum stops at the 32-bit top.</summary>
+    public static void SetShopLevelPuppy(int level, long i) =>
+        PlayerPrefs.SetInt(ShopKey(level), (int)Math.Clamp(i + GetShopLevelPuppy(level), int.MinValue, int.MaxValue));
 
     public static void SetShopLevel1Puppy(int i) => SetShopLevelPuppy(1, i);
 

@@ -39,6 +39,11 @@ public sealed class AchievementPanel : Component
     {
     }
 
+    /// <summary>Refresh of the goal that counts cats bought in the shop.</summary>
+    public void CalculatingBuyingPuppies()
+    {
+    }
+
     /// <summary>Refresh of the goal that counts cats of one tracked level (3, 5, 9 ... 50).</summary>
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0060", Justification = "The achievements panel fills the body in; the level is the goal it refreshes.")]
     public void CalculatingPuppiesLevelCount(int level)

@@ -16,6 +16,11 @@ public sealed class DailyTask : Component
         set => GameState.Current.DailyTask = value;
     }
 
+    /// <summary>Bar and label of the five-purchases task.</summary>
+    public Picture? image2;
+
+    public Label? text2;
+
     /// <summary>Bar and label of the merges task.</summary>
     public Picture? image3;
 
@@ -54,6 +59,29 @@ public sealed class DailyTask : Component
         if (t is not null)
         {
             Advance(t.image4, t.text4, 0.0333f, n, 30);
+        }
+    }
+
+    /// <summary>
+    /// A cat was bought: the five-purchases task moves. Its label is "0", the count and "/05" as
+    /// written; the task panel's own check shows "05/05" once the goal is met.
+    /// </summary>
+    public static void CatBought(int n)
+    {
+        var t = _dailyTask;
+        if (t is null)
+        {
+            return;
+        }
+
+        if (t.image2 is not null)
+        {
+            t.image2.FillAmount += 0.2f;
+        }
+
+        if (t.text2 is not null)
+        {
+            t.text2.Text = "0" + n.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/05";
         }
     }
 

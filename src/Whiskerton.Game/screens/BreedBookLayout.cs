@@ -48,7 +48,8 @@ public static class BreedBookLayout
         Ui.Button(frame, "CloseBook", Rect.Centered(Width / 2, 1630, 380, 130), "Close", book.OnClickCloseBook, PictureNames.ButtonGreen, 56f);
         scene.CreateObject("BreedBook").AddComponent(book);
 
-        Ui.Button(hud, "BookButton", Rect.Centered(932, 1760, 170, 170), "", book.OnClickBook, PictureNames.BookButton);
+        // Beside the shop's button, at the right end of the bottom row.
+        Ui.Button(hud, "BookButton", Rect.Centered(730, 1770, 160, 160), "", book.OnClickBook, PictureNames.BookButton);
         return book;
     }
 

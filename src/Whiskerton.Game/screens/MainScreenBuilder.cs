@@ -63,15 +63,30 @@ public static class MainScreenBuilder
             SpawnPictures = Enumerable.Range(1, 4).Select(l => (PictureNames.SpawnFill(l), PictureNames.SpawnBackground(l))).ToArray(),
         };
         BuildSpawnIndicator(hud, kennel);
+
+        // The shop comes before the board's popups: the board-full popup must show over it.
+        var shop = ShopScreen.Build(scene, hud, dialogs);
         BuildPopups(hud, dialogs, kennel);
         GiftPanelLayout.Build(dialogs, kennel);
-        BreedBookLayout.Build(scene, hud, dialogs);
-        UnlockPopupLayout.Build(scene, hud, dialogs);
+        var book = BreedBookLayout.Build(scene, hud, dialogs);
+        var unlock = UnlockPopupLayout.Build(scene, hud, dialogs);
         BuildSellButton(scene, kennel);
         SettingsScreen.Build(hud, dialogs, settings);
-        NoInternetPopup.Build(scene, dialogs);
+        var noInternet = NoInternetPopup.Build(scene, dialogs);
         scene.CreateObject("BannerADS").AddComponent(new BannerADS { BelowBanner = [Below(hud, CoinRowName), Below(hud, SettingsScreen.ButtonName)] });
         DailyRewardScreen.Build(dialogs, daily);
+
+        // The panels that keep the shop from opening while they show; each feature's panel
+        // joins as it is laid out.
+        shop.OpenGuard.Add(unlock.UnlockCanvas);
+        shop.OpenGuard.Add(kennel.CatGiftPanel);
+        shop.OpenGuard.Add(noInternet.NoInternetCanvas);
+        shop.OpenGuard.Add(book.BookPanel);
+        if (settings.SettingPanel is not null)
+        {
+            shop.OpenGuard.Add(settings.SettingPanel);
+        }
+
         var boardObject = scene.CreateObject("MainKennel");
         boardObject.AddComponent(kennel);
         boardObject.AddComponent<BoardShake>();

@@ -41,6 +41,19 @@ public static class PictureNames
     public const string EffectBurst = "effect_burst";
     public const string EffectPuff = "effect_puff";
 
+    // The shop
+    public const string ShopButton = "shop_button";
+    public const string ShopHeader = "shop_header";
+    public const string ShopRow = "shop_row";
+    public const string ShopLock = "shop_lock";
+    public const string PricePlate = "price_plate";
+    public const string GiftStrip = "gift_strip";
+    public const string TimerPlate = "timer_plate";
+    public const string ScrollTrack = "scroll_track";
+    public const string ScrollThumb = "scroll_thumb";
+    public const string EmptyPurse = "empty_purse";
+    public const string KennelOffer = "kennel_offer";
+
     // Pictures and frames of the interface
     public const string EndMerge = "end_merge";
     public const string Congratulation = "congratulation";

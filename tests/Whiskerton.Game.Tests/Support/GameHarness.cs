@@ -16,12 +16,12 @@ namespace Whiskerton.Game.Tests.Support;
 /// </summary>
 public sealed class GameHarness
 {
-    public GameHarness(MemoryStoreBackend? backend = null, int seed = 7, Action<IKeyValueStore>? seedStore = null, string screen = WhiskertonGame.MainScreen, IAdPlatform? ads = null, IAnalytics? analytics = null)
+    public GameHarness(MemoryStoreBackend? backend = null, int seed = 7, Action<IKeyValueStore>? seedStore = null, string screen = WhiskertonGame.MainScreen, IAdPlatform? ads = null, IAnalytics? analytics = null, DateTime? start = null)
     {
         Backend = backend ?? new MemoryStoreBackend();
         Store = new KeyValueStore(Backend);
         seedStore?.Invoke(Store);
-        Host = new HeadlessHost(Store, seed, ads: ads, analytics: analytics);
+        Host = new HeadlessHost(Store, seed, ads: ads, analytics: analytics, start: start);
         WhiskertonGame.Install(Host.Engine, screen);
         Host.Frame();
     }
@@ -42,11 +42,11 @@ public sealed class GameHarness
     public MainKennel Kennel => State.MainKennel ?? throw new InvalidOperationException("No board on screen.");
 
     /// <summary>Closes this run as the window would (pause, flush) and starts a new one over the same saved data.</summary>
-    public GameHarness Restart(int seed = 8)
+    public GameHarness Restart(int seed = 8, DateTime? start = null)
     {
         Engine.SetPaused(true);
         Store.Dispose();
-        return new GameHarness(Backend, seed);
+        return new GameHarness(Backend, seed, start: start);
     }
 
     /// <summary>The program dies with no pause and no flush: a new run starts over what reached the backend.</summary>
