@@ -59,8 +59,8 @@ public sealed class ShopPanelTests
     {
         var game = ShopBoard.Start(coins: 100_000, highest: 30, cats: (0, 3));
         game.OpenShop();
-        var list = game.Scene.ComponentsOf<ScrollList>().Single();
-        var bar = game.Scene.ComponentsOf<ScrollBar>().Single();
+        var list = game.Scene.ComponentsOf<ScrollList>().Single(l => l.GameObject.Name == "ShopList");
+        var bar = game.Scene.ComponentsOf<ScrollBar>().Single(b => b.GameObject.Name == "ShopScrollBar");
         var centre = list.WorldRect.Center;
 
         game.Host.Send(InputEvent.Scroll(centre.X, centre.Y, -2));
