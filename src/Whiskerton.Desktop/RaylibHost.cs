@@ -86,9 +86,15 @@ internal sealed class RaylibHost
         {
             opened = Startup.Open(options, stderr);
         }
-        catch (DataFolderInUseException)
+        catch (DataFolderInUseException e)
         {
-            // Said in a small window of its own (when there is a display); the caller prints the line.
+            // The running game comes to the front where the display lets it, and this copy says
+            // why it stops in a small window of its own; the caller prints the line.
+            if (e.HolderId is { } holder)
+            {
+                OtherWindow.Raise(holder);
+            }
+
             using var quiet = new DesktopLog(stderr);
             AlreadyRunningDialog.Show(options, quiet);
             throw;

@@ -5,4 +5,7 @@ public sealed class DataFolderInUseException(string folder, string lockFile)
     : Exception($"Whiskerton is already running on the data folder {folder} (another copy holds {lockFile}); close it first, or pass --data-dir for another folder.")
 {
     public string Folder { get; } = folder;
+
+    /// <summary>The process id of the copy that holds the folder, when it could be read.</summary>
+    public int? HolderId { get; init; }
 }

@@ -1,4 +1,7 @@
 using System.Diagnostics;
+using System.Globalization;
+using System.Runtime.InteropServices;
+using System.Text;
 
 namespace Whiskerton.Desktop.Storage;
 
@@ -50,13 +53,14 @@ public sealed class DataFolderLock : IDisposable
                 // FileShare.None is flock(LOCK_EX) on Unix and a share mode on Windows: both
                 // exclusive between processes, both dropped by the OS with the process.
                 var file = PrivateFiles.Open(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+                SayHolder(file);
                 return new DataFolderLock(path, file, null);
             }
             catch (IOException e) when (IsHeldElsewhere(e))
             {
                 if (watch.Elapsed >= wait)
                 {
-                    throw new DataFolderInUseException(folder, path);
+                    throw new DataFolderInUseException(folder, path) { HolderId = HolderOf(path) };
                 }
 
                 Thread.Sleep(Poll);
@@ -69,6 +73,62 @@ public sealed class DataFolderLock : IDisposable
     }
 
     public void Dispose() => _file?.Dispose();
+
+    // The holder's process id, so a second copy can bring the running game's window to the front.
+    private static void SayHolder(FileStream file)
+    {
+        try
+        {
+            file.SetLength(0);
+            file.Write(Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "\n"));
+            file.Flush();
+        }
+        catch (IOException)
+        {
+            // A full disk: the lock holds all the same, only the window will not be raised.
+        }
+    }
+
+    /// <summary>
+    /// The process id the holder wrote, read past its lock: .NET would take a shared lock to
+    /// read the file, which the holder's exclusive one refuses. Null when it cannot be read.
+    /// </summary>
+    private static unsafe int? HolderOf(string path)
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS())
+        {
+            return null;
+        }
+
+        try
+        {
+            var fd = open(path, OperatingSystem.IsLinux() ? 0x80000 : 0x1000000);
+            if (fd < 0)
+            {
+                return null;
+            }
+
+            var bytes = stackalloc byte[32];
+            var count = read(fd, bytes, 32);
+            _ = close(fd);
+            return count > 0 && int.TryParse(new ReadOnlySpan<byte>(bytes, (int)count).Trim("\n"u8), NumberStyles.None, CultureInfo.InvariantCulture, out var pid) && pid > 0
+                ? pid
+                : null;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
+    [DllImport("libc", SetLastError = true, CharSet = CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
+    private static extern int open(string path, int flags);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern unsafe nint read(int fd, byte* bytes, nint count);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int close(int fd);
 
     // EWOULDBLOCK from flock (11 on Linux, 35 on macOS), or a sharing or lock violation on Windows.
     private static bool IsHeldElsewhere(IOException e) =>

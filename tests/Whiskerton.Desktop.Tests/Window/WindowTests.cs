@@ -310,6 +310,26 @@ public sealed class WindowTests : IClassFixture<XDisplay>
     }
 
     [SkippableFact]
+    public void A_second_copy_brings_the_running_game_on_its_folder_to_the_front()
+    {
+        Skip.If(_display.Name is null, _display.SkipReason);
+        Skip.IfNot(_display.IsOwn, "stacks windows, so it runs only on an X server of its own, not on yours.");
+        using var mine = new ScratchFolder();
+        using var other = new ScratchFolder();
+        using var first = StartOnTheBoard(mine.Path, 21);
+        using var later = StartOnTheBoard(other.Path, 22);
+        var ids = (First: first.Process.Id, Later: later.Process.Id);
+        int Height(int pid) => OtherWindow.StackedPids(_display.Name!).LastIndexOf(pid);
+        ProgramRunTests.WaitFor(later, () => Height(ids.Later) > Height(ids.First) && Height(ids.First) >= 0, "the later game's window to lie over the first one's");
+
+        var refused = RealProgram.Run(["--frames", "5", "--data-dir", mine.Path], _display.Variables);
+
+        Assert.True(refused.ExitCode == 1, refused.ToString());
+        var stack = OtherWindow.StackedPids(_display.Name!);
+        Assert.True(Height(ids.First) > Height(ids.Later), $"stack, bottom to top: {string.Join(", ", stack)}; the first game is {ids.First}, the later one {ids.Later}");
+    }
+
+    [SkippableFact]
     public void A_gallery_that_cannot_be_saved_is_one_clear_line_and_exit_1()
     {
         Skip.If(_display.Name is null, _display.SkipReason);
