@@ -20,7 +20,8 @@ public static class BreedBookLayout
     public const float TileHeight = 252;
     public const float Gap = 10;
 
-    private static readonly Rect GridRect = new(30, 230, 940, 1330);
+    private static readonly Rect GridRect = new(24, 230, 930, 1330);
+    private static readonly Rect TrackRect = new(958, 240, 22, 1310);
     private static readonly Color SoftInk = Color.FromHex(0x9A6238);
 
     public static BreedBook Build(Scene scene, GameObject hud, GameObject dialogs)
@@ -37,6 +38,13 @@ public static class BreedBookLayout
         var content = Ui.Element(list.GameObject, "BookGridContent", new Rect(0, 0, GridRect.Width, rows * (TileHeight + Gap)), new Picture { Color = Color.Clear });
         list.Content = content;
         list.ContentHeight = content.Rect.Height + Gap;
+        book.Grid = list;
+
+        // The thumb is as tall as the share of the grid in view.
+        var track = Ui.Picture(frame, "BookScrollTrack", TrackRect, PictureNames.ScrollTrack);
+        var thumbHeight = TrackRect.Height * GridRect.Height / list.ContentHeight;
+        book.ScrollThumb = Ui.Picture(track.GameObject, "BookScrollThumb", new Rect(0, 0, TrackRect.Width, thumbHeight), PictureNames.ScrollThumb);
+        book.ScrollTrack = TrackRect.Height;
         var left = (GridRect.Width - (Columns * TileWidth) - ((Columns - 1) * Gap)) / 2;
         for (var level = 1; level <= PictureNames.CatLevels; level++)
         {

@@ -16,7 +16,7 @@ namespace Whiskerton.Game.Shop;
 public sealed class BreedBook : Component
 {
     /// <summary>What a breed not reached yet is drawn in: the picture's shape, all but black.</summary>
-    public static readonly Color Silhouette = Color.FromHex(0x3A2618);
+    public static readonly Color Silhouette = Color.FromHex(0x2A1C12);
 
     public GameObject BookPanel = null!;
 
@@ -25,6 +25,11 @@ public sealed class BreedBook : Component
 
     /// <summary>"12 of 50 breeds found".</summary>
     public Label CountText = null!;
+
+    /// <summary>The scrolled grid, and the thumb of its scrollbar that shows where in it the player is.</summary>
+    public ScrollList Grid = null!;
+    public Picture ScrollThumb = null!;
+    public float ScrollTrack;
 
     private int _shownHighest = -1;
 
@@ -68,13 +73,22 @@ public sealed class BreedBook : Component
         BookPanel.SetActive(false);
     }
 
-    // A level reached while the book is open (a merge of its own by a boost) shows at once.
     protected override void Update()
     {
-        if (BookPanel.ActiveSelf && PlayerPrefs.GetInt("SetLeveL", 0) != _shownHighest)
+        if (!BookPanel.ActiveSelf)
+        {
+            return;
+        }
+
+        // A level reached while the book is open (a merge of its own by a boost) shows at once.
+        if (PlayerPrefs.GetInt("SetLeveL", 0) != _shownHighest)
         {
             Refresh();
         }
+
+        var thumb = ScrollThumb.Rect;
+        var along = Grid.MaxOffset <= 0f ? 0f : Grid.Offset / Grid.MaxOffset;
+        ScrollThumb.Rect = thumb with { Y = along * (ScrollTrack - thumb.Height) };
     }
 
     /// <summary>Brings every tile up to the saved progress.</summary>

@@ -120,7 +120,13 @@ public sealed class BreedBookTests
         game.Host.Send(InputEvent.Release(c.X, c.Y - 100));
         game.Host.Frame();
         Assert.Equal(400f, grid.Offset, 1);
+        grid.ScrollTo(0);
+        game.Host.Frame();
+        var book = game.State.BreedBook!;
+        Assert.Equal(0f, book.ScrollThumb.Rect.Y, 1);
         grid.ScrollTo(1e6f);
+        game.Host.Frame();
+        Assert.Equal(book.ScrollTrack, book.ScrollThumb.Rect.Y + book.ScrollThumb.Rect.Height, 1);
         Assert.True(game.State.BreedBook!.Tiles[50].Card.WorldRect.Y + game.State.BreedBook.Tiles[50].Card.Rect.Height <= grid.WorldRect.Y + grid.Rect.Height + 1, "the last row can be scrolled into view");
     }
 
