@@ -61,6 +61,10 @@ public static class BreedBookLayout
         return book;
     }
 
+    /// <summary>The book's small button in the shop's top left corner, across from its close button.</summary>
+    public static void BuildShopButton(GameObject shopFrame, BreedBook book) =>
+        Ui.Button(shopFrame, "ShopBookButton", Rect.Centered(40, 30, 120, 120), "", book.OnClickBookInShop, PictureNames.BookButton);
+
     private static BookTile Tile(GameObject grid, int level, Rect at)
     {
         var name = "BookTile" + level.ToString(CultureInfo.InvariantCulture);

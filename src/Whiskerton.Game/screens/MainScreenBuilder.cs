@@ -69,6 +69,7 @@ public static class MainScreenBuilder
         BuildPopups(hud, dialogs, kennel);
         GiftPanelLayout.Build(dialogs, kennel);
         var book = BreedBookLayout.Build(scene, hud, dialogs);
+        BreedBookLayout.BuildShopButton(shop.ShopCanvas.Children[0], book); // a dialog's frame is its first child
         var unlock = UnlockPopupLayout.Build(scene, hud, dialogs);
         BuildSellButton(scene, kennel);
         SettingsScreen.Build(hud, dialogs, settings);

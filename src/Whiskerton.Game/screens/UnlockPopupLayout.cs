@@ -37,10 +37,10 @@ public static class UnlockPopupLayout
         return unlock;
     }
 
-    /// <summary>Two digits and a button on the floor between the sell and book buttons, clear of the kennels.</summary>
+    /// <summary>Two digits and a button on the wall under the coin counter, clear of the kennels and the buttons.</summary>
     private static void BuildLevelTool(GameObject hud)
     {
-        var strip = Ui.Element(hud, "TempScript", new Rect(330, 1810, 420, 100), new Picture { Color = Color.Clear }).GameObject;
+        var strip = Ui.Element(hud, "TempScript", new Rect(24, 230, 420, 100), new Picture { Color = Color.Clear }).GameObject;
         var input = Ui.Element(strip, "inputField", new Rect(0, 0, 200, 100), new TextInput
         {
             PictureName = PictureNames.InputField,

@@ -54,7 +54,7 @@ public sealed class BreedBook : Component
     public static bool IsReached(int level, int highest) =>
         level == 1 || level <= highest || PlayerPrefs.GetInt(CatUnlock.UnlockKey(level), 0) == 1;
 
-    /// <summary>The breed book button: opens the book unless another panel is on screen.</summary>
+    /// <summary>The breed book button on the board: opens the book unless another panel is on screen.</summary>
     public void OnClickBook()
     {
         AudioManager.PlaySound(SoundNames.ButtonTap);
@@ -63,6 +63,23 @@ public sealed class BreedBook : Component
             return;
         }
 
+        Open();
+    }
+
+    /// <summary>The book button in the shop: the book opens over the shop, which waits under it.</summary>
+    public void OnClickBookInShop()
+    {
+        AudioManager.PlaySound(SoundNames.ButtonTap);
+        if (CatUnlock._catUnlock is { IsShown: true } || BookPanel.ActiveSelf)
+        {
+            return;
+        }
+
+        Open();
+    }
+
+    private void Open()
+    {
         Refresh();
         BookPanel.SetActive(true);
     }

@@ -130,6 +130,30 @@ public sealed class BreedBookTests
         Assert.True(game.State.BreedBook!.Tiles[50].Card.WorldRect.Y + game.State.BreedBook.Tiles[50].Card.Rect.Height <= grid.WorldRect.Y + grid.Rect.Height + 1, "the last row can be scrolled into view");
     }
 
+    [Fact]
+    public void The_book_opens_over_the_shop_and_closes_back_to_it()
+    {
+        var game = Board(9);
+        Assert.True(game.Button("ShopButton").Click());
+        game.Host.Frame();
+        var shop = game.Scene.Find("ShopCanvas")!;
+        Assert.True(shop.ActiveSelf);
+
+        // The board's own book button waits while the shop shows; the shop's opens the book over it.
+        game.State.BreedBook!.OnClickBook();
+        Assert.False(game.State.BreedBook.BookPanel.ActiveSelf);
+        Assert.True(game.Button("ShopBookButton").Click());
+        game.Host.Frame();
+        Assert.True(game.State.BreedBook.BookPanel.ActiveSelf);
+        Assert.Equal("9 of 50 breeds found", game.State.BreedBook.CountText.Text);
+
+        game.Button("CloseBook").Click();
+        game.Host.Frame();
+        Assert.False(game.State.BreedBook.BookPanel.ActiveSelf);
+        Assert.True(shop.ActiveSelf);
+        Assert.True(MainKennel.isDialogOpened);
+    }
+
     private static HashSet<int> Levels(string ranges)
     {
         var set = new HashSet<int>();
