@@ -123,6 +123,9 @@ public static class ArtBook
         Add(PictureNames.SponsorRingBack, SponsorArt.RingBack);
         Add(PictureNames.BannerStrip, SponsorArt.Banner);
         Add(PictureNames.BookButton, BookArt.BookButton);
+        Add(PictureNames.DoubleMoneyButton, BoostArt.DoubleMoneyButton);
+        Add(PictureNames.AutoMergeButton, BoostArt.AutoMergeButton);
+        Add(PictureNames.TimerPill, BoostArt.TimerPill);
         Add(PictureNames.BookTile, BookArt.Tile);
         Add(PictureNames.BookTileLocked, BookArt.TileLocked);
         Add(PictureNames.BookNew, BookArt.NewTag);

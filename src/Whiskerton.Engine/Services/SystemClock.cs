@@ -3,4 +3,8 @@ namespace Whiskerton.Engine.Services;
 public sealed class SystemClock : IClock
 {
     public DateTime Now => DateTime.Now;
+
+    public DateTime UtcNow => DateTime.UtcNow;
+
+    public TimeZoneInfo Zone => TimeZoneInfo.Local;
 }

@@ -83,6 +83,39 @@ public static class DateTimeText
     }
 
     /// <summary>
+    /// Reads a stored moment as the instant it names: with its offset when it was written with
+    /// one, else (the older form) as a clock in <paramref name="zone"/> showed it. False for
+    /// anything that is not a moment, as <see cref="TryParse(string?, TimeZoneInfo, out DateTime)"/>.
+    /// </summary>
+    public static bool TryParseInstant(string? text, TimeZoneInfo zone, out DateTime utc)
+    {
+        ArgumentNullException.ThrowIfNull(zone);
+        utc = default;
+        if (!TryParse(text, zone, out var local))
+        {
+            return false;
+        }
+
+        if (HasOffset(text!)
+            && (DateTimeOffset.TryParseExact(text!.Trim(), Format, CultureInfo.InvariantCulture, DateTimeStyles.None, out var instant)
+                || DateTimeOffset.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.AllowWhiteSpaces, out instant)))
+        {
+            // The offset says which of two equal clock times of a fall-back hour was meant.
+            utc = instant.UtcDateTime;
+            return true;
+        }
+
+        var unspecified = DateTime.SpecifyKind(local, DateTimeKind.Unspecified);
+        if (zone.IsInvalidTime(unspecified))
+        {
+            unspecified = unspecified.AddHours(1);
+        }
+
+        utc = TimeZoneInfo.ConvertTimeToUtc(unspecified, zone);
+        return true;
+    }
+
+    /// <summary>
     /// Reads a stored moment that must lie between <paramref name="now"/> minus
     /// <paramref name="maxBehind"/> and <paramref name="now"/> plus <paramref name="maxAhead"/>:
     /// the furthest the reader could ever have written it (a boost's end lies at most its length

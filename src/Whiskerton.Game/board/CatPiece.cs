@@ -448,7 +448,11 @@ public abstract class CatPiece : Component, IPointerHandler, IContactHandler
     protected Vector3 MergePoint(GameObject other) =>
         GameObject.Position == home ? home : other.GetComponent<CatPiece>() is { } cat ? cat.getPOS() : other.Position;
 
-    /// <summary>The counters every merge moves: merges made, the two daily tasks, the merge achievement.</summary>
+    /// <summary>
+    /// The counters every merge moves: merges made, the two daily tasks, the merge achievement.
+    /// It leaves the hand's reserved kennel alone: a merge the board makes by itself happens
+    /// while the player may hold another cat.
+    /// </summary>
     protected static void CountMerge()
     {
         PlayerPrefManager.SetMergedItems(1, true);
@@ -458,7 +462,6 @@ public abstract class CatPiece : Component, IPointerHandler, IContactHandler
         var got = PlayerPrefs.GetInt("Got30Puppy", 0) + 1;
         PlayerPrefs.SetInt("Got30Puppy", got);
         DailyTask.CatObtained(got);
-        ResetReserved();
         AchievementPanel._achievementPanel?.CalculatingMergedPuppies();
     }
 

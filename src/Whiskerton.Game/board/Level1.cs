@@ -118,20 +118,45 @@ public class Level1 : CatPiece
 
         isDragged = false;
         startPosition = MergePoint(other);
+
+        // The drop is decided: the hand holds no kennel any more.
+        ResetReserved();
+        var (made, reachedNew) = MergePair(Scene, nextLevel, startPosition, other, GameObject);
+        var effect = reachedNew ? newCATanim : MatchAnimTemplate;
+        if (made is not null && effect is not null)
+        {
+            ShowEffect(made, effect);
+        }
+    }
+
+    /// <summary>The effect over a merged cat, scaled as the board shows it.</summary>
+    public static void ShowEffect(GameObject made, Template effect)
+    {
+        var fx = made.Scene.Instantiate(effect, made.Position, made);
+        fx.LocalScale = 4f;
+    }
+
+    /// <summary>
+    /// What every merge does, by hand or by itself: the counters, both cats removed, the next
+    /// piece made at <paramref name="at"/>, and the bookkeeping of reaching its level (or of the
+    /// final piece). Returns the piece made (null for a template with none) and whether the
+    /// highest level rose.
+    /// </summary>
+    public static (GameObject? Made, bool ReachedNew) MergePair(Scene scene, Template? next, System.Numerics.Vector3 at, GameObject a, GameObject b)
+    {
         CountMerge();
         var before = PlayerPrefs.GetInt("SetLeveL", 0);
-        other.Destroy();
-        GameObject.Destroy();
-        if (nextLevel is null)
+        a.Destroy();
+        b.Destroy();
+        BoardStats.Merged++;
+        if (next is null)
         {
             // A template laid out without a next level: both cats are gone, as for pieces that have none.
-            BoardStats.Merged++;
             BoardStats.MergedAway++;
-            return;
+            return (null, false);
         }
 
-        var made = Scene.Instantiate(nextLevel, startPosition);
-        BoardStats.Merged++;
+        var made = scene.Instantiate(next, at);
         var level = LevelOf(made);
         if (level == 0)
         {
@@ -149,12 +174,7 @@ public class Level1 : CatPiece
             Reached(level);
         }
 
-        var effect = PlayerPrefs.GetInt("SetLeveL", 0) > before ? newCATanim : MatchAnimTemplate;
-        if (effect is not null)
-        {
-            var fx = Scene.Instantiate(effect, startPosition, made);
-            fx.LocalScale = 4f;
-        }
+        return (made, PlayerPrefs.GetInt("SetLeveL", 0) > before);
     }
 
     /// <summary>A cat of this level was made by merging: first-reach flag, highest level, milestone counters.</summary>

@@ -86,6 +86,7 @@ public class Level3 : CatPiece
     {
         isDragged = false;
         startPosition = MergePoint(other);
+        ResetReserved();
         CountMerge();
         other.Destroy();
         GameObject.Destroy();

@@ -50,6 +50,7 @@ public sealed class GameState
     public AchievementPanel? AchievementPanel;
     public DailyTask? DailyTask;
     public DoubleMoney? DoubleMoney;
+    public AutoMerge? AutoMerge;
     public AudioManager? AudioManager;
     public UIscript? UIscript;
     public CatUnlock? CatUnlock;

@@ -14,5 +14,7 @@ public static class RewardGrants
     public static IReadOnlyDictionary<RewardType, Action> Table { get; } = new Dictionary<RewardType, Action>
     {
         [RewardType.GiftClick] = static () => MainKennel._mainKennel?.OnClickGiftLevelUPReward(),
+        [RewardType.autoMerge] = static () => AutoMerge._autoMerge?.AutoMergeReward(),
+        [RewardType.Timer2Click] = static () => DoubleMoney._doubleMoney?.DoubleMoneyReward(),
     };
 }

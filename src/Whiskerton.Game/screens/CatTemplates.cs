@@ -54,6 +54,19 @@ public static class CatTemplates
         return list;
     }
 
+    /// <summary>What two cats of each level make: entry N the cat of level N + 1, entry 50 the final piece (entry 0 is no level).</summary>
+    public static List<Template?> MergeResults(IReadOnlyList<Template?> catalogue)
+    {
+        var list = new List<Template?>(PictureNames.CatLevels + 1) { null };
+        for (var level = 1; level < PictureNames.CatLevels; level++)
+        {
+            list.Add(catalogue[level + 1]);
+        }
+
+        list.Add(Trophy(MatchEffect()));
+        return list;
+    }
+
     /// <summary>The cat of a level; two of them make entry level + 1 of <paramref name="catalogue"/>, or the trophy after 50.</summary>
     public static Template Cat(int level, IReadOnlyList<Template?> catalogue, Template trophy, Template? newLevelEffect, Template? matchEffect) =>
         new("Cat" + level, obj =>

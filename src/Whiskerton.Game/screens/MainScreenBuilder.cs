@@ -34,7 +34,6 @@ public static class MainScreenBuilder
         var reminders = scene.CreateObject("Notification");
         var daily = reminders.AddComponent<Notification>();
         reminders.AddComponent<ThreeDayNotification>();
-        scene.CreateObject("DoubleMoney").AddComponent<DoubleMoney>();
         scene.CreateObject("AchievementPanel").AddComponent<AchievementPanel>();
         scene.CreateObject("DailyTask").AddComponent<DailyTask>();
 
@@ -68,6 +67,8 @@ public static class MainScreenBuilder
         var shop = ShopScreen.Build(scene, hud, dialogs);
         BuildPopups(hud, dialogs, kennel);
         GiftPanelLayout.Build(dialogs, kennel);
+        var doubleMoney = DoubleMoneyLayout.Build(scene, hud, dialogs);
+        var autoMerge = AutoMergeLayout.Build(scene, hud, dialogs, kennel.CatTemplates);
         var book = BreedBookLayout.Build(scene, hud, dialogs);
         BreedBookLayout.BuildShopButton(shop.ShopCanvas.Children[0], book); // a dialog's frame is its first child
         var unlock = UnlockPopupLayout.Build(scene, hud, dialogs);
@@ -83,6 +84,8 @@ public static class MainScreenBuilder
         shop.OpenGuard.Add(kennel.CatGiftPanel);
         shop.OpenGuard.Add(noInternet.NoInternetCanvas);
         shop.OpenGuard.Add(book.BookPanel);
+        shop.OpenGuard.Add(doubleMoney.DoubleMoneyCanvas);
+        shop.OpenGuard.Add(autoMerge.AutoMergeCanvas);
         if (settings.SettingPanel is not null)
         {
             shop.OpenGuard.Add(settings.SettingPanel);

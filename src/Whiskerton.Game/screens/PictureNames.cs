@@ -83,6 +83,11 @@ public static class PictureNames
     public const string BookNew = "book_new";
     public const string White = "white";
 
+    // Boosts: the board's round buttons, the countdown pill under them.
+    public const string DoubleMoneyButton = "double_money_button";
+    public const string AutoMergeButton = "auto_merge_button";
+    public const string TimerPill = "timer_pill";
+
     // Settings: the button that opens the panel, and each switch's two faces.
     public const string SettingsButton = "settings_button";
     public const string SoundOn = "sound_on";

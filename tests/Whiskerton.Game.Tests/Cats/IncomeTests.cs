@@ -18,7 +18,11 @@ public sealed class IncomeTests
     public void A_cat_pays_its_value_every_five_seconds_and_twice_it_while_income_is_doubled(int level, bool doubled)
     {
         var game = CatBoard.Start((2, level));
-        DoubleMoney._doubleMoney!.isTimer = doubled;
+        if (doubled)
+        {
+            DoubleMoney._doubleMoney!.DoubleMoneyReward();
+        }
+
         var cat = game.At(2).GetComponent<Level1>()!;
         var payout = CatCatalogue.CoinValue(level) * (doubled ? 2 : 1);
 
@@ -96,7 +100,7 @@ public sealed class IncomeTests
     {
         var cats = Enumerable.Range(0, 25).Select(slot => (slot, 50)).ToArray();
         var game = CatBoard.Start(25, false, s => s.SetInt("playerPrefs_coins", int.MaxValue - 1000), cats);
-        DoubleMoney._doubleMoney!.isTimer = true;
+        DoubleMoney._doubleMoney!.DoubleMoneyReward();
         game.Host.RunSeconds(5.1);
         Assert.Equal(int.MaxValue, game.Coins());
         Assert.Equal("2.1B", game.Scene.Find("CoinText")!.GetComponent<Label>()!.Text);

@@ -16,12 +16,18 @@ namespace Whiskerton.Game.Tests.Support;
 /// </summary>
 public sealed class GameHarness
 {
-    public GameHarness(MemoryStoreBackend? backend = null, int seed = 7, Action<IKeyValueStore>? seedStore = null, string screen = WhiskertonGame.MainScreen, IAdPlatform? ads = null, IAnalytics? analytics = null, DateTime? start = null)
+    public GameHarness(MemoryStoreBackend? backend = null, int seed = 7, Action<IKeyValueStore>? seedStore = null, string screen = WhiskertonGame.MainScreen, IAdPlatform? ads = null, IAnalytics? analytics = null, DateTime? start = null, DateTime? clockUtc = null, TimeZoneInfo? zone = null)
     {
         Backend = backend ?? new MemoryStoreBackend();
         Store = new KeyValueStore(Backend);
         seedStore?.Invoke(Store);
         Host = new HeadlessHost(Store, seed, ads: ads, analytics: analytics, start: start);
+        Host.Clock.Zone = zone ?? Host.Clock.Zone;
+        if (clockUtc is { } utc)
+        {
+            Host.Clock.UtcNow = utc;
+        }
+
         WhiskertonGame.Install(Host.Engine, screen);
         Host.Frame();
     }
@@ -47,6 +53,19 @@ public sealed class GameHarness
         Engine.SetPaused(true);
         Store.Dispose();
         return new GameHarness(Backend, seed, start: start);
+    }
+
+    /// <summary>
+    /// A restart <paramref name="after"/> the moment this run's clock shows (or before it, for a
+    /// negative span), in the zone given or this run's own: the wall clock carries on across it.
+    /// </summary>
+    public GameHarness RestartLater(TimeSpan after, TimeZoneInfo? zone = null, int seed = 8)
+    {
+        var utc = Host.Clock.UtcNow + after;
+        var inZone = zone ?? Host.Clock.Zone;
+        Engine.SetPaused(true);
+        Store.Dispose();
+        return new GameHarness(Backend, seed, clockUtc: utc, zone: inZone);
     }
 
     /// <summary>The program dies with no pause and no flush: a new run starts over what reached the backend.</summary>

@@ -1,0 +1,35 @@
+using Whiskerton.Engine.Core;
+using Whiskerton.Engine.Rendering;
+using Whiskerton.Engine.UI;
+using Whiskerton.Game.Rewards;
+
+namespace Whiskerton.Game.Screens;
+
+/// <summary>The auto-merge offer with its "03:00", and the round button on the board with the countdown over it.</summary>
+public static class AutoMergeLayout
+{
+    public const string ButtonName = "Automerge";
+    public const string PanelName = "AutoMergeCanvas";
+
+    public static AutoMerge Build(Scene scene, GameObject hud, GameObject dialogs, IReadOnlyList<Template?> catalogue)
+    {
+        var boost = new AutoMerge
+        {
+            MergeTemplates = CatTemplates.MergeResults(catalogue),
+            newCATanim = CatTemplates.NewLevelEffect(),
+            MatchAnimTemplate = CatTemplates.MatchEffect(),
+        };
+        var (root, frame, _) = BoostPanels.Panel(dialogs, PanelName, "Auto merge!", PictureNames.AutoMergeButton, "Equal cats merge by themselves\nfor 3 minutes.");
+        var pill = Ui.Picture(frame, "AutoMergePill", Rect.Centered(BoostPanels.Width / 2, 878, 240, 76), PictureNames.TimerPill);
+        boost.timerText = Ui.Label(pill.GameObject, "timerText", new Rect(0, 0, 240, 76), "03:00", 50f, Color.FromHex(0xFFF3C4));
+        boost.StartButton = BoostPanels.VideoButton(frame, "StartButton", "Watch to start", boost.OnclickAutoMerge);
+        BoostPanels.CloseButton(frame, "AutoMergeClose", boost.OnClickAutoMergeButtonOFF);
+        boost.AutoMergeCanvas = root;
+
+        var (button, countdown) = BoostPanels.BoardButton(hud, ButtonName, 560, 1762, PictureNames.AutoMergeButton, "Auto merge", boost.OnClickAutoMergeButtonON);
+        boost.Automerge = button;
+        boost.OnButtonTimer = countdown;
+        scene.CreateObject("AutoMerge").AddComponent(boost);
+        return boost;
+    }
+}

@@ -1,0 +1,60 @@
+using Whiskerton.Engine.Core;
+using Whiskerton.Engine.Rendering;
+using Whiskerton.Engine.UI;
+using Whiskerton.Game.Board;
+
+namespace Whiskerton.Game.Screens;
+
+/// <summary>
+/// What the boosts' panels share: a ribbon with the title, the boost's picture in a burst of
+/// light, a line or two saying what it gives, one wide action button and a close button; and
+/// the round board buttons with a countdown pill under them.
+/// </summary>
+public static class BoostPanels
+{
+    public const float Width = 900;
+    public const float Height = 1160;
+
+    private static readonly Color SoftInk = Color.FromHex(0x9A6238);
+    private static readonly Color PillText = Color.FromHex(0xFFF3C4);
+
+    /// <summary>A dialog with the boost's picture and text; the action button is the caller's to fill.</summary>
+    public static (GameObject Root, GameObject Frame, Label Text) Panel(GameObject dialogs, string name, string title, string picture, string text)
+    {
+        var (root, panel) = Ui.Dialog(dialogs, name, Width, Height);
+        root.AddComponent<Dialog>();
+        var frame = panel.GameObject;
+        Ui.Picture(frame, name + "Rays", Rect.Centered(Width / 2, 440, 760, 760), PictureNames.UnlockRays);
+        Ui.Picture(frame, name + "Picture", Rect.Centered(Width / 2, 440, 420, 420), picture, preserveAspect: true);
+        Ui.TitleRibbon(frame, name + "Ribbon", Width, title);
+        var label = Ui.Label(frame, name + "Text", new Rect(40, 700, Width - 80, 180), text, 50f, SoftInk);
+        return (root, frame, label);
+    }
+
+    /// <summary>The wide sky-blue button that asks for a sponsor break, with the video mark.</summary>
+    public static Button VideoButton(GameObject frame, string name, string caption, Action onClick)
+    {
+        var video = Ui.Button(frame, name, Rect.Centered(Width / 2, 990, 600, 140), "", onClick, PictureNames.ButtonVideo);
+        Ui.Label(video.GameObject, name + "Caption", new Rect(120, 0, 460, 140), caption, 54f, Color.White, outline: Color.FromHex(0x000000, 90));
+        Ui.Picture(video.GameObject, name + "Icon", Rect.Centered(84, 68, 96, 96), PictureNames.VideoIcon, preserveAspect: true);
+        return video;
+    }
+
+    /// <summary>The wide green button of a panel that only tells something.</summary>
+    public static Button OkButton(GameObject frame, string name, string caption, Action onClick) =>
+        Ui.Button(frame, name, Rect.Centered(Width / 2, 990, 420, 140), caption, onClick, PictureNames.ButtonGreen, 60f);
+
+    public static void CloseButton(GameObject frame, string name, Action onClick) =>
+        Ui.Button(frame, name, Rect.Centered(Width - 40, 40, 120, 120), "", onClick, PictureNames.ButtonClose);
+
+    /// <summary>A round board button with a short caption, and the countdown pill under it (hidden).</summary>
+    public static (Button Button, Label Countdown) BoardButton(GameObject hud, string name, float x, float y, string picture, string caption, Action onClick)
+    {
+        var button = Ui.Button(hud, name, Rect.Centered(x, y, 170, 170), "", onClick, picture);
+        Ui.Label(hud, name + "Caption", Rect.Centered(x, y + 100, 220, 60), caption, 42f, Color.White, outline: Color.FromHex(0x7A3A14));
+        var pill = Ui.Picture(hud, name + "Timer", Rect.Centered(x, y - 100, 200, 64), PictureNames.TimerPill);
+        var countdown = Ui.Label(pill.GameObject, name + "TimerText", new Rect(0, 0, 200, 64), "", 42f, PillText);
+        pill.GameObject.SetActive(false);
+        return (button, countdown);
+    }
+}

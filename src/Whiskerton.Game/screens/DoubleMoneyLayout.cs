@@ -1,0 +1,26 @@
+using Whiskerton.Engine.Core;
+using Whiskerton.Game.Rewards;
+
+namespace Whiskerton.Game.Screens;
+
+/// <summary>The double-income offer and its round button on the board, with the countdown over it.</summary>
+public static class DoubleMoneyLayout
+{
+    public const string ButtonName = "DoubleMoneyButton";
+    public const string PanelName = "DoubleMoneyCanvas";
+
+    public static DoubleMoney Build(Scene scene, GameObject hud, GameObject dialogs)
+    {
+        var boost = new DoubleMoney();
+        var (root, frame, _) = BoostPanels.Panel(dialogs, PanelName, "Double income!", PictureNames.DoubleMoneyButton, "Every cat pays twice its coins\nfor 2 hours.");
+        boost.Buttonx2 = BoostPanels.VideoButton(frame, "Buttonx2", "Watch for x2", boost.DoubleMoneyTimer);
+        BoostPanels.CloseButton(frame, "DoubleMoneyClose", boost.OnclickDoubleMoneyButtonOFF);
+        boost.DoubleMoneyCanvas = root;
+
+        var (button, countdown) = BoostPanels.BoardButton(hud, ButtonName, 372, 1762, PictureNames.DoubleMoneyButton, "x2 coins", boost.OnclickDoubleMoneyButtonON);
+        boost.STARTone = button;
+        boost.ScreenText = countdown;
+        scene.CreateObject("DoubleMoney").AddComponent(boost);
+        return boost;
+    }
+}
