@@ -26,7 +26,7 @@ public static class AutoMergeLayout
         BoostPanels.CloseButton(frame, "AutoMergeClose", boost.OnClickAutoMergeButtonOFF);
         boost.AutoMergeCanvas = root;
 
-        var (button, countdown) = BoostPanels.BoardButton(hud, ButtonName, 560, 1762, PictureNames.AutoMergeButton, "Auto merge", boost.OnClickAutoMergeButtonON);
+        var (button, countdown) = BoostPanels.BoardButton(hud, ButtonName, 528, 1770, PictureNames.AutoMergeButton, "Auto merge", boost.OnClickAutoMergeButtonON);
         boost.Automerge = button;
         boost.OnButtonTimer = countdown;
         scene.CreateObject("AutoMerge").AddComponent(boost);

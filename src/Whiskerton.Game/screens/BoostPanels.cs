@@ -50,10 +50,10 @@ public static class BoostPanels
     /// <summary>A round board button with a short caption, and the countdown pill under it (hidden).</summary>
     public static (Button Button, Label Countdown) BoardButton(GameObject hud, string name, float x, float y, string picture, string caption, Action onClick)
     {
-        var button = Ui.Button(hud, name, Rect.Centered(x, y, 170, 170), "", onClick, picture);
-        Ui.Label(hud, name + "Caption", Rect.Centered(x, y + 100, 220, 60), caption, 42f, Color.White, outline: Color.FromHex(0x7A3A14));
-        var pill = Ui.Picture(hud, name + "Timer", Rect.Centered(x, y - 100, 200, 64), PictureNames.TimerPill);
-        var countdown = Ui.Label(pill.GameObject, name + "TimerText", new Rect(0, 0, 200, 64), "", 42f, PillText);
+        var button = Ui.Button(hud, name, Rect.Centered(x, y, 160, 160), "", onClick, picture);
+        Ui.Label(hud, name + "Caption", Rect.Centered(x, y + 92, 184, 50), caption, 32f, Color.White, outline: Color.FromHex(0x7A3A14));
+        var pill = Ui.Picture(hud, name + "Timer", Rect.Centered(x, y - 96, 180, 58), PictureNames.TimerPill);
+        var countdown = Ui.Label(pill.GameObject, name + "TimerText", new Rect(0, 0, 180, 58), "", 38f, PillText);
         pill.GameObject.SetActive(false);
         return (button, countdown);
     }

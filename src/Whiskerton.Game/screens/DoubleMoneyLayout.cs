@@ -17,7 +17,7 @@ public static class DoubleMoneyLayout
         BoostPanels.CloseButton(frame, "DoubleMoneyClose", boost.OnclickDoubleMoneyButtonOFF);
         boost.DoubleMoneyCanvas = root;
 
-        var (button, countdown) = BoostPanels.BoardButton(hud, ButtonName, 372, 1762, PictureNames.DoubleMoneyButton, "x2 coins", boost.OnclickDoubleMoneyButtonON);
+        var (button, countdown) = BoostPanels.BoardButton(hud, ButtonName, 340, 1770, PictureNames.DoubleMoneyButton, "Income x2", boost.OnclickDoubleMoneyButtonON);
         boost.STARTone = button;
         boost.ScreenText = countdown;
         scene.CreateObject("DoubleMoney").AddComponent(boost);
