@@ -49,7 +49,7 @@ internal sealed class FontBank : IDisposable
         var atlases = new Atlas?[Sizes.Length];
         // A thread of its own for each size: the thread pool is taken up by the pictures at
         // start, and the first frame waits for the fonts, not for them.
-        var threads = Sizes.Select((size, i) => new Thread(() => atlases[i] = Rasterise(file, size)) { Name = $"font {size} px" }).ToArray();
+        var threads = Sizes.Select((size, i) => new Thread(() => atlases[i] = Rasterise(file, size)) { Name = $"font {size} px", IsBackground = true }).ToArray();
         foreach (var t in threads)
         {
             t.Start();
