@@ -185,4 +185,29 @@ public sealed class CatUnlockTests
         Assert.True(game.State.CatUnlock!.IsShown);
         Assert.Equal("American Bobtail\nLevel 2", game.State.CatUnlock.NameText.Text);
     }
+
+    [Fact]
+    public void The_check_builds_nothing_a_frame_while_a_popup_shows_or_waits()
+    {
+        var game = new GameHarness(seedStore: s =>
+        {
+            s.SetInt("intro", 7);
+            s.SetInt("SetLeveL", 17);
+        });
+        game.Host.RunSeconds(1.3);
+        var unlock = game.State.CatUnlock!;
+        Assert.True(unlock.IsShown);
+        for (var i = 0; i < 10; i++)
+        {
+            unlock.UnlockCheck();
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 1000; i++)
+        {
+            unlock.UnlockCheck();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
