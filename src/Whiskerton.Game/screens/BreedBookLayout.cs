@@ -58,6 +58,9 @@ public static class BreedBookLayout
 
         // Beside the shop's button, at the right end of the bottom row.
         Ui.Button(hud, "BookButton", Rect.Centered(730, 1770, 160, 160), "", book.OnClickBook, PictureNames.BookButton);
+
+        // Captioned like its neighbours on the floor.
+        Ui.Label(hud, "BookButtonCaption", Rect.Centered(730, 1862, 184, 50), "Breeds", 32f, Color.White, outline: Color.FromHex(0x7A3A14));
         return book;
     }
 
