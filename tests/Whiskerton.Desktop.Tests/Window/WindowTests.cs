@@ -213,6 +213,50 @@ public sealed class WindowTests : IClassFixture<XDisplay>
     }
 
     /// <summary>
+    /// Reminders with a day of delay shortened to a second: once the window loses the focus the
+    /// three-day reminder is set again (the week was set when the intro run closed, a day ahead),
+    /// and it reaches the desktop's notification service (here a stand-in notify-send early on the
+    /// PATH that writes down its arguments) while the game waits behind.
+    /// </summary>
+    [SkippableFact]
+    public void A_reminder_reaches_the_notification_service_while_the_game_is_in_the_background()
+    {
+        var xdotool = XDoToolOnOwnDisplay("Moves the keyboard focus", "move the focus");
+        Skip.If(OperatingSystem.IsWindows(), "The stand-in notify-send is a shell script.");
+        using var data = new ScratchFolder();
+        using var tools = new ScratchFolder();
+        ProgramRunTests.PlayPastTheIntro(data.Path);
+        var said = Path.Combine(tools.Path, "said.txt");
+        var fake = Path.Combine(tools.Path, "notify-send");
+        File.WriteAllText(fake, "#!/bin/sh\nfor a in \"$@\"; do printf '%s|' \"$a\" >> '" + said + "'; done\necho >> '" + said + "'\n");
+        File.SetUnixFileMode(fake, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        var environment = new Dictionary<string, string?>(_display.Variables)
+        {
+            ["PATH"] = tools.Path + ":" + Environment.GetEnvironmentVariable("PATH"),
+
+            // No user service manager: the game shows its reminders itself.
+            ["XDG_RUNTIME_DIR"] = null,
+        };
+
+        ProgramRun run;
+        using (var running = StartOnTheBoard(data.Path, seed: 9, ["--reminder-day-seconds", "1"], environment))
+        {
+            var window = WindowOf(xdotool);
+            var root = XDoTool(xdotool, _display, "search", "--maxdepth", "0", "--name", "").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+            XDoTool(xdotool, _display, "windowfocus", window);
+            XDoTool(xdotool, _display, "windowfocus", root);
+            ProgramRunTests.WaitFor(running, () => running.Stderr.Contains("Lost the focus: paused and saved.", StringComparison.Ordinal), "the pause", TimeSpan.FromSeconds(30));
+            ProgramRunTests.WaitFor(running, () => File.Exists(said), "a reminder to be shown", TimeSpan.FromSeconds(30));
+            Assert.Equal(0, ProgramRunTests.kill(running.Process.Id, ProgramRunTests.Sigterm));
+            run = running.WaitForExit();
+        }
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Equal("--app-name=Whiskerton|--|Whiskerton|it's been so long since you have played Whiskerton. Tap here to play.|", File.ReadAllLines(said)[0]);
+        Assert.True(File.Exists(Path.Combine(data.Path, "reminders.json")));
+    }
+
+    /// <summary>
     /// xdotool, for a test that takes over the display's mouse or focus (what it <paramref name="does"/>,
     /// what it needs xdotool <paramref name="toDo"/>): skipped without a display, on someone else's, or without xdotool.
     /// </summary>
@@ -226,9 +270,9 @@ public sealed class WindowTests : IClassFixture<XDisplay>
     }
 
     /// <summary>The real program in a window, playing on until it is stopped, once it has drawn the board.</summary>
-    private RealProgram.Running StartOnTheBoard(string folder, int seed)
+    private RealProgram.Running StartOnTheBoard(string folder, int seed, string[]? more = null, IReadOnlyDictionary<string, string?>? environment = null)
     {
-        var running = RealProgram.Start(["--frames", "2000000000", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", folder], _display.Variables);
+        var running = RealProgram.Start(["--frames", "2000000000", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", folder, .. more ?? []], environment ?? _display.Variables);
         try
         {
             ProgramRunTests.WaitFor(running, () => running.Stderr.Contains("first board frame", StringComparison.Ordinal), "the board to be drawn");
