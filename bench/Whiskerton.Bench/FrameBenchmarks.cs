@@ -11,7 +11,9 @@ namespace Whiskerton.Bench;
 /// cat that pays, pops its coin and breathes, with income doubled so the biggest numbers are
 /// written; and no cat at all, with the drop-in timer held still so the board stays empty.
 /// The busiest screen is the full board with its settings panel open over it (the panel's
-/// buttons and labels walked every frame under the paying board).
+/// buttons and labels walked every frame under the paying board). The shop open over the full
+/// board, with every row in play (highest level 50), reads its 47 prices, writes its 47 labels
+/// and sets the rows' states every frame.
 /// The frames run long enough first that every cat has paid and every buffer has grown, so what
 /// is measured is the steady state a player's machine runs in.
 /// </summary>
@@ -21,6 +23,7 @@ public class FrameBenchmarks
     private HeadlessHost _full = null!;
     private HeadlessHost _empty = null!;
     private HeadlessHost _busiest = null!;
+    private HeadlessHost _shop = null!;
 
     // Both boards live side by side: each game keeps its own state, and a frame runs on the
     // game of the engine it is given.
@@ -30,11 +33,17 @@ public class FrameBenchmarks
         _full = Board(cats: true);
         _empty = Board(cats: false);
         _busiest = Board(cats: true, settingsOpen: true);
+        _shop = Board(cats: true, shopOpen: true);
     }
 
-    private static HeadlessHost Board(bool cats, bool settingsOpen = false)
+    private static HeadlessHost Board(bool cats, bool settingsOpen = false, bool shopOpen = false)
     {
         var (host, board) = BenchBoard.Open();
+        if (shopOpen)
+        {
+            host.Store.SetInt("SetLeveL", 50);
+            GameState.Of(host.Engine).ShopPanel!.OnclickShopON();
+        }
 
         if (cats)
         {
@@ -63,6 +72,11 @@ public class FrameBenchmarks
             throw new InvalidOperationException("The settings panel is not open over the board.");
         }
 
+        if (shopOpen && GameState.Of(host.Engine).ShopPanel!.ShopCanvas is not { ActiveSelf: true })
+        {
+            throw new InvalidOperationException("The shop is not open over the board.");
+        }
+
         var onBoard = host.Scene.Objects.Count(o => !o.IsDestroyed && CatPiece.LevelOf(o) > 0);
         if (host.Engine.Errors.Count > 0 || onBoard != (cats ? BenchBoard.Kennels : 0) || (cats && host.Store.GetInt("playerPrefs_coins") <= 0))
         {
@@ -77,6 +91,9 @@ public class FrameBenchmarks
 
     [Benchmark(Description = "frame, busiest screen: the full board under the settings panel")]
     public void BusiestScreen() => _busiest.Frame();
+
+    [Benchmark(Description = "frame, the shop open over a 25-kennel board of paying cats, every row in play")]
+    public void ShopOpen() => _shop.Frame();
 
     [Benchmark(Description = "frame, empty board")]
     public void EmptyBoard() => _empty.Frame();

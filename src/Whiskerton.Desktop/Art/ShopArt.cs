@@ -140,8 +140,8 @@ internal static class ShopArt
     public static RgbaImage TimerPlate() => Style.Picture(160, 60, c =>
     {
         var pill = Shape.RoundRect(3, 3, 154, 54, 27);
-        c.Fill(pill, Rgba.Hex("#5A1E2E", 0.7f));
-        c.Stroke(pill, 3, Rgba.White, 0.5f);
+        c.Fill(pill, Paint.Linear(0, 3, 0, 57, Rgba.Hex("#8A3550"), Rgba.Hex("#6A2238")));
+        c.Stroke(pill, 3, Rgba.White, 0.55f);
     });
 
     /// <summary>The scroll bar's trough.</summary>

@@ -42,15 +42,20 @@ public sealed class CatButton : Component
 
     protected override void Update() => ShowState();
 
-    /// <summary>Sets the state and shows its control at once.</summary>
-    public void setMeAs(ButtonType catType)
+    /// <summary>
+    /// The shop's pass sets the rows again every frame, a row passing through "free" on its way to
+    /// "for sale", so the control follows the state the pass leaves, once, before the frame is drawn.
+    /// </summary>
+    protected override void LateUpdate()
     {
-        buttonType = catType;
-        if (_shown != catType)
+        if (_shown != buttonType)
         {
             ShowState();
         }
     }
+
+    /// <summary>Sets the state; its control shows by the end of the frame.</summary>
+    public void setMeAs(ButtonType catType) => buttonType = catType;
 
     /// <summary>Shows exactly the control of the state; a row missing any of its four shows nothing.</summary>
     private void ShowState()

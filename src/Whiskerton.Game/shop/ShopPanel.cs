@@ -1,4 +1,5 @@
 using Whiskerton.Engine.Core;
+using Whiskerton.Engine.Rendering;
 using Whiskerton.Engine.Storage;
 using Whiskerton.Engine.UI;
 using Whiskerton.Game.Board;
@@ -152,12 +153,23 @@ public sealed class ShopPanel : Component
         into[1] = (char)('0' + (n % 10));
     }
 
+    /// <summary>A price the coins do not cover is written in a soft red, so the player sees it before pressing.</summary>
+    public static readonly Color TooDear = Color.FromHex(0xFFB8AE);
+
     private void PriceLabels()
     {
         Span<char> chars = stackalloc char[24];
+        var coins = PlayerPrefManager.GetCoins();
         for (var level = ShopPrices.FirstLevel; level <= ShopPrices.LastLevel; level++)
         {
-            text[level]?.SetChars(chars[..ShopPrices.FormatPrice(ShopPrices.Price(level), chars)]);
+            if (text[level] is not { } label)
+            {
+                continue;
+            }
+
+            var price = ShopPrices.Price(level);
+            label.SetChars(chars[..ShopPrices.FormatPrice(price, chars)]);
+            label.Color = coins >= ShopPrices.Charge(price, (int)ShopPrices.CoinsPerUnit) ? Color.White : TooDear;
         }
     }
 

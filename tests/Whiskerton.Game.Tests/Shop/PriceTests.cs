@@ -143,6 +143,16 @@ public sealed class PriceTests
         Assert.Equal(after, game.Price(level));
     }
 
+    [Theory]
+    [InlineData(6_999, false)]
+    [InlineData(7_000, true)]
+    public void A_price_the_coins_do_not_cover_is_written_in_red(int coins, bool covered)
+    {
+        var game = ShopBoard.Start(coins: coins, highest: 50);
+        Assert.Equal(covered, game.Shop().text[7]!.Color == Whiskerton.Engine.Rendering.Color.White);
+        Assert.Equal(!covered, game.Shop().text[7]!.Color == ShopPanel.TooDear);
+    }
+
     [Fact]
     public void The_label_shows_a_stored_price_in_its_short_form()
     {
