@@ -126,6 +126,8 @@ public static class ArtBook
         Add(PictureNames.DoubleMoneyButton, BoostArt.DoubleMoneyButton);
         Add(PictureNames.AutoMergeButton, BoostArt.AutoMergeButton);
         Add(PictureNames.TimerPill, BoostArt.TimerPill);
+        Add(PictureNames.VideoCatButton, VideoCatArt.VideoCatButton);
+        Add(PictureNames.FastCatButton, VideoCatArt.FastCatButton);
         Add(PictureNames.BookTile, BookArt.Tile);
         Add(PictureNames.BookTileLocked, BookArt.TileLocked);
         Add(PictureNames.BookNew, BookArt.NewTag);

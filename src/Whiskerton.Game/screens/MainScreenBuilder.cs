@@ -72,6 +72,8 @@ public static class MainScreenBuilder
         var book = BreedBookLayout.Build(scene, hud, dialogs);
         BreedBookLayout.BuildShopButton(shop.ShopCanvas.Children[0], book); // a dialog's frame is its first child
         var unlock = UnlockPopupLayout.Build(scene, hud, dialogs);
+        VideoCatLayout.Build(hud, dialogs, kennel);
+        KennelOfferLayout.Build(dialogs, kennel);
         BuildSellButton(scene, kennel);
         SettingsScreen.Build(hud, dialogs, settings);
         var noInternet = NoInternetPopup.Build(scene, dialogs);
@@ -86,6 +88,10 @@ public static class MainScreenBuilder
         shop.OpenGuard.Add(book.BookPanel);
         shop.OpenGuard.Add(doubleMoney.DoubleMoneyCanvas);
         shop.OpenGuard.Add(autoMerge.AutoMergeCanvas);
+        shop.OpenGuard.Add(kennel.FactCLICKpanel);
+        shop.OpenGuard.Add(kennel.UnlockPanelForLvlTwo);
+        shop.OpenGuard.Add(kennel.UnlockCatConfirmation);
+        shop.OpenGuard.Add(kennel.ADbuttonPanel);
         if (settings.SettingPanel is not null)
         {
             shop.OpenGuard.Add(settings.SettingPanel);
@@ -126,14 +132,23 @@ public static class MainScreenBuilder
         kennel.DeleteCOIN = Ui.Label(coin, "DeleteCOIN", new Rect(-85, -70, 280, 70), "", 56f, SaleText, outline: Engine.Rendering.Color.FromHex(0x5A3410));
     }
 
+    /// <summary>A kennel; one built by a grant pops in.</summary>
     private static Template KennelTemplate() => new("Kennel", obj =>
-        obj.AddComponent(new SpriteRenderer { Picture = PictureNames.Kennel, Size = new Vector2(KennelWidth, KennelHeight), Order = 0 }));
+    {
+        obj.AddComponent(new SpriteRenderer { Picture = PictureNames.Kennel, Size = new Vector2(KennelWidth, KennelHeight), Order = 0 });
+        obj.AddComponent(new Engine.Animation.Animator())
+            .AddClip(new Engine.Animation.TweenClip(MainKennel.KennelPopClip, Engine.Animation.TweenKind.Pop, 0.45f, new Vector3(0.3f, 0f, 0f), Vector3.One, Ease: Engine.Animation.Ease.OutBack));
+    });
 
-    private static Template AddKennelTemplate() => new("AddKennel", obj =>
+    /// <summary>The "+" sign on the first unbuilt slot; a tap on it offers one more kennel.</summary>
+    private static Template AddKennelTemplate() => new(MainKennel.AddKennelName, obj =>
     {
         obj.Tag = "PlusOne";
         obj.AddComponent(new SpriteRenderer { Picture = PictureNames.AddKennel, Size = new Vector2(KennelWidth, KennelHeight), Order = 0 });
         obj.AddComponent(new BoxCollider { Size = new Vector2(1.0f, 0.6f) });
+        obj.AddComponent<Kempluss>();
+        obj.AddComponent(new Engine.Animation.Animator { PlayOnShow = "breathe" })
+            .AddClip(new Engine.Animation.TweenClip("breathe", Engine.Animation.TweenKind.Breathe, 1.8f, Vector3.Zero, new Vector3(0.04f, 0f, 0f), Loop: true));
     });
 
     private static UIElement Below(GameObject hud, string name) =>

@@ -88,6 +88,10 @@ public static class PictureNames
     public const string AutoMergeButton = "auto_merge_button";
     public const string TimerPill = "timer_pill";
 
+    // The board's video-cat and fast-cat buttons.
+    public const string VideoCatButton = "video_cat_button";
+    public const string FastCatButton = "fast_cat_button";
+
     // Settings: the button that opens the panel, and each switch's two faces.
     public const string SettingsButton = "settings_button";
     public const string SoundOn = "sound_on";

@@ -136,12 +136,16 @@ public static class ShopScreen
         unlock.SetActive(false);
     }
 
-    /// <summary>A video control of a row, disabled until rewarded videos come to the game.</summary>
-    private static GameObject VideoButton(GameObject row, string name, Rect rect, string caption, string picture)
+    /// <summary>A button that starts a sponsor break: the video mark and its caption. Without an action it stays disabled.</summary>
+    public static GameObject VideoButton(GameObject row, string name, Rect rect, string caption, string picture, Action? onClick = null)
     {
-        var button = Ui.Button(row, name, rect, "", static () => { }, picture);
-        button.Interactable = false;
-        button.OnClick = null;
+        var button = Ui.Button(row, name, rect, "", onClick ?? (static () => { }), picture);
+        if (onClick is null)
+        {
+            button.Interactable = false;
+            button.OnClick = null;
+        }
+
         Ui.Picture(button.GameObject, "VideoIcon", Rect.Centered(62, rect.Height / 2, 84, 84), PictureNames.VideoIcon, preserveAspect: true);
         Ui.Label(button.GameObject, name + "Caption", new Rect(104, 0, rect.Width - 114, rect.Height), caption, 46f, Color.White, outline: ButtonShade);
         return button.GameObject;
@@ -174,7 +178,7 @@ public static class ShopScreen
         Ui.Picture(p, "OfferPicture", Rect.Centered(430, 180, 300, 240), PictureNames.KennelOffer, preserveAspect: true);
         Ui.Label(p, "OfferTitle", new Rect(40, 310, 780, 90), "No free kennel", 64f);
         Ui.Label(p, "OfferHint", new Rect(40, 400, 780, 140), "Watch a video to build one more kennel,\nor make room on the board.", 42f, SoftInk);
-        VideoButton(p, "OfferVideo", Rect.Centered(430, 630, 380, 130), "+1 kennel", PictureNames.ButtonGreen);
+        VideoButton(p, "OfferVideo", Rect.Centered(430, 630, 380, 130), "+1 kennel", PictureNames.ButtonGreen, shop.OnClickGetKennel);
         Ui.Button(p, "OfferClose", Rect.Centered(800, 60, 110, 110), "", shop.OffKennelNotification, PictureNames.ButtonClose);
         return root;
     }

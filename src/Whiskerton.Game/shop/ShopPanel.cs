@@ -4,6 +4,7 @@ using Whiskerton.Engine.Storage;
 using Whiskerton.Engine.UI;
 using Whiskerton.Game.Board;
 using Whiskerton.Game.Core;
+using Whiskerton.Game.Rewards;
 using Whiskerton.Game.Shell;
 
 namespace Whiskerton.Game.Shop;
@@ -85,6 +86,12 @@ public sealed class ShopPanel : Component
 
     protected override void Update()
     {
+        // A break that ended without paying (closed early, failed) leaves nothing waiting.
+        if (isGetKennel && !BreakUnderWay())
+        {
+            EndWait();
+        }
+
         var highest = PlayerPrefs.GetInt("SetLeveL", 0);
         GiftByLevel(highest);
         if (isTimer)
@@ -275,6 +282,10 @@ public sealed class ShopPanel : Component
     {
         AudioManager.PlaySound(SoundNames.ButtonTap);
         ShopCanvas.SetActive(false);
+        if (!BreakUnderWay())
+        {
+            EndWait();
+        }
     }
 
     /// <summary>
@@ -344,8 +355,70 @@ public sealed class ShopPanel : Component
     public void OffKennelNotification()
     {
         AudioManager.PlaySound(SoundNames.ButtonTap);
-        isGetKennel = false;
+        if (MainKennel._mainKennel is { } board)
+        {
+            board.KennelClick = false;
+        }
+
+        EndWait();
         Kennel_Notification.SetActive(false);
         kennelISON = false;
+    }
+
+    /// <summary>
+    /// The kennel offer's video button: the purchase that found the board full waits for the
+    /// kennel this break builds. A break that does not even start (no connection, no video) ends
+    /// the wait at once, so a kennel from some later break never charges for it unasked.
+    /// </summary>
+    public void OnClickGetKennel()
+    {
+        AudioManager.PlaySound(SoundNames.ButtonTap);
+        Kennel_Notification.SetActive(false);
+        isGetKennel = true;
+        kennelISON = false;
+        MainKennel._mainKennel?.KennelAddButtonClick();
+        if (!BreakUnderWay())
+        {
+            EndWait();
+        }
+    }
+
+    /// <summary>The purchase waits no more: its break failed or was closed early, or the player closed the offer or the shop.</summary>
+    public void EndWait() => isGetKennel = false;
+
+    /// <summary>The shop's break shows, or has paid and is about to be granted.</summary>
+    private static bool BreakUnderWay() => GameAds.Instance is { } ads && (ads.IsBreakShowing || ads.getReward);
+
+    /// <summary>
+    /// After a kennel grant: the waiting cat goes into the new kennel, but only when the grant is
+    /// the shop offer's own, and only if the coins still cover its price (they may have gone on
+    /// something else since); without them it is not placed, and the player is told.
+    /// </summary>
+    public void PlaceWaitingPurchase(bool fromShopOffer, System.Numerics.Vector3 kennelPoint)
+    {
+        if (!isGetKennel)
+        {
+            return;
+        }
+
+        EndWait();
+        if (!fromShopOffer || MainKennel._mainKennel is not { } board)
+        {
+            return;
+        }
+
+        var level = board.GetCatTag;
+        if (level is < ShopPrices.FirstLevel or > ShopPrices.LastLevel)
+        {
+            return;
+        }
+
+        if (!ShopPrices.CanAfford(level))
+        {
+            EnoughMoneyPopup.SetActive(true);
+            return;
+        }
+
+        board.ShopCat(level, kennelPoint);
     }
 }

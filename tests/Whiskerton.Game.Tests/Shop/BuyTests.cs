@@ -80,8 +80,8 @@ public sealed class BuyTests
         Assert.Equal(0, game.Store.GetInt("BuyingPuppies"));
         Assert.Equal(2, game.Kennel.GetCatTag);
 
-        // Its close button works now; its video button waits for the videos, shown disabled.
-        Assert.False(game.Button("OfferVideo").Interactable);
+        // Its video button asks for a break; closing it drops the waiting purchase.
+        Assert.True(game.Button("OfferVideo").Interactable);
         game.Button("OfferClose").Click();
         game.Host.Frame();
         Assert.False(shop.Kennel_Notification.ActiveSelf);

@@ -68,7 +68,7 @@ public sealed class RowTests
     }
 
     [Fact]
-    public void A_video_control_shows_disabled_and_does_nothing()
+    public void Each_video_control_asks_for_its_own_break_and_charges_nothing()
     {
         var game = ShopBoard.Start(coins: 100_000, highest: 6);
         game.OpenShop();
@@ -78,10 +78,13 @@ public sealed class RowTests
 
         Assert.True(free.IsShown);
         Assert.True(unlock.IsShown);
-        Assert.False(free.Click());
-        Assert.False(unlock.Click());
-        Assert.Null(free.OnClick);
-        Assert.Null(unlock.OnClick);
+        Assert.True(free.Click());
+        Assert.Equal(Whiskerton.Game.Rewards.RewardType.watchShopAd, game.State.GameAds!.setRewardType);
+        Assert.Equal(5, game.Kennel.freeShopCatLevel);
+        game.State.NoInternet!.NoInternetCanvas.SetActive(false);
+        Assert.True(unlock.Click());
+        Assert.Equal(Whiskerton.Game.Rewards.RewardType._watchUnlockcatAD, game.State.GameAds!.setRewardType);
+        Assert.Equal(6, rows[4].NewUnlockCatInShop);
         Assert.Equal(100_000, game.Store.GetInt("playerPrefs_coins"));
     }
 
