@@ -45,8 +45,9 @@ public static class ShopScreen
         shop.GIFTpanel = BuildGiftPanel(dialogs, shop);
         shop.Kennel_Notification = BuildKennelOffer(dialogs, shop);
 
-        Ui.Button(hud, "ShopButton", Rect.Centered(932, 1750, 220, 220), "", shop.OnclickShopON, PictureNames.ShopButton);
-        Ui.Label(hud, "ShopButtonLabel", Rect.Centered(932, 1862, 240, 70), "Shop", 54f, Color.White, outline: Color.FromHex(0x7A3A14));
+        // A little bigger than its neighbours on the floor: it is where the coins go.
+        Ui.Button(hud, "ShopButton", Rect.Centered(932, 1758, 200, 200), "", shop.OnclickShopON, PictureNames.ShopButton);
+        Ui.Label(hud, "ShopButtonLabel", Rect.Centered(932, 1862, 200, 54), "Shop", 38f, Color.White, outline: Color.FromHex(0x7A3A14));
 
         scene.CreateObject("ShopPanel").AddComponent(shop);
         return shop;
