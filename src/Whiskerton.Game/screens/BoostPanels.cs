@@ -15,7 +15,6 @@ public static class BoostPanels
     public const float Width = 900;
     public const float Height = 1160;
 
-    private static readonly Color SoftInk = Color.FromHex(0x9A6238);
     private static readonly Color PillText = Color.FromHex(0xFFF3C4);
 
     /// <summary>A dialog with the boost's picture and text; the action button is the caller's to fill.</summary>
@@ -27,7 +26,7 @@ public static class BoostPanels
         Ui.Picture(frame, name + "Rays", Rect.Centered(Width / 2, 440, 760, 760), PictureNames.UnlockRays);
         Ui.Picture(frame, name + "Picture", Rect.Centered(Width / 2, 440, 420, 420), picture, preserveAspect: true);
         Ui.TitleRibbon(frame, name + "Ribbon", Width, title);
-        var label = Ui.Label(frame, name + "Text", new Rect(40, 700, Width - 80, 180), text, 50f, SoftInk);
+        var label = Ui.Label(frame, name + "Text", new Rect(40, 700, Width - 80, 180), text, 50f, Ui.SoftInk);
         return (root, frame, label);
     }
 

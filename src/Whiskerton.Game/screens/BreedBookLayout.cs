@@ -22,7 +22,6 @@ public static class BreedBookLayout
 
     private static readonly Rect GridRect = new(24, 230, 930, 1330);
     private static readonly Rect TrackRect = new(958, 240, 22, 1310);
-    private static readonly Color SoftInk = Color.FromHex(0x9A6238);
 
     public static BreedBook Build(Scene scene, GameObject hud, GameObject dialogs)
     {
@@ -31,7 +30,7 @@ public static class BreedBookLayout
         var frame = panel.GameObject;
         Ui.TitleRibbon(frame, "BookRibbon", Width, "Breed book");
         var book = new BreedBook { BookPanel = root };
-        book.CountText = Ui.Label(frame, "BookCount", new Rect(40, 150, Width - 80, 70), "", 46f, SoftInk);
+        book.CountText = Ui.Label(frame, "BookCount", new Rect(40, 150, Width - 80, 70), "", 46f, Ui.SoftInk);
 
         var list = Ui.Element(frame, "BookGrid", GridRect, new ScrollList { Color = Color.Clear });
         var rows = (PictureNames.CatLevels + Columns - 1) / Columns;
@@ -82,7 +81,7 @@ public static class BreedBookLayout
         var unknown = Ui.Label(cell, name + "Unknown", Rect.Centered(TileWidth / 2, 88, 120, 120), "?", 96f, Ui.Cream, outline: Color.FromHex(0x2A160A));
         tile.Unknown = unknown.GameObject;
         tile.Name = Ui.Label(cell, name + "Name", new Rect(4, 158, TileWidth - 8, 60), "", 24f);
-        tile.Level = Ui.Label(cell, name + "Level", new Rect(4, 216, TileWidth - 8, 30), "Level " + level.ToString(CultureInfo.InvariantCulture), 22f, SoftInk);
+        tile.Level = Ui.Label(cell, name + "Level", new Rect(4, 216, TileWidth - 8, 30), "Level " + level.ToString(CultureInfo.InvariantCulture), 22f, Ui.SoftInk);
         var mark = Ui.Picture(cell, name + "New", new Rect(-8, -8, 96, 56), PictureNames.BookNew);
         Ui.Label(mark.GameObject, name + "NewText", new Rect(0, 4, 96, 44), "NEW", 26f, Color.White, outline: Color.FromHex(0x8A2A18));
         tile.NewMark = mark.GameObject;

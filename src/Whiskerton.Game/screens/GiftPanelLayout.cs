@@ -14,8 +14,6 @@ public static class GiftPanelLayout
     public const float Width = 900;
     public const float Height = 1240;
 
-    private static readonly Color SoftInk = Color.FromHex(0x9A6238);
-
     public static void Build(GameObject dialogs, MainKennel kennel)
     {
         var (root, panel) = Ui.Dialog(dialogs, "CatGiftPanel", Width, Height);
@@ -26,7 +24,7 @@ public static class GiftPanelLayout
         Ui.Picture(frame, "GiftOpenBox", Rect.Centered(Width / 2, 640, 520, 300), PictureNames.GiftOpen, preserveAspect: true);
         Ui.TitleRibbon(frame, "GiftRibbon", Width, "Surprise!");
         kennel.catGIFTname = Ui.Label(frame, "catGIFTname", new Rect(30, 800, Width - 60, 100), "", 56f);
-        kennel.catGIFTlevel = Ui.Label(frame, "catGIFTlevel", new Rect(30, 895, Width - 60, 70), "", 48f, SoftInk);
+        kennel.catGIFTlevel = Ui.Label(frame, "catGIFTlevel", new Rect(30, 895, Width - 60, 70), "", 48f, Ui.SoftInk);
 
         // The video offer shows only while the broker has the gift's reward to give (the tap decides).
         var video = Ui.Button(frame, "GiftLevelUP", Rect.Centered(Width / 2, 1020, 560, 120), "", kennel.OnClickGiftLevelUP, PictureNames.ButtonVideo);

@@ -10,6 +10,9 @@ public static class Ui
     public static readonly Color Ink = Color.FromHex(0x5A3A22);
     public static readonly Color Cream = Color.FromHex(0xFFF6E6);
 
+    /// <summary>The lighter brown of second lines (a level under a name, a hint under a title).</summary>
+    public static readonly Color SoftInk = Color.FromHex(0x9A6238);
+
     public static Canvas Canvas(Scene scene, string name, int sortOrder = 0)
     {
         var obj = scene.CreateObject(name);
