@@ -128,6 +128,12 @@ public static class ArtBook
         Add(PictureNames.TimerPill, BoostArt.TimerPill);
         Add(PictureNames.VideoCatButton, VideoCatArt.VideoCatButton);
         Add(PictureNames.FastCatButton, VideoCatArt.FastCatButton);
+        Add(PictureNames.TasksButton, ProgressArt.TasksButton);
+        Add(PictureNames.AchievementsButton, ProgressArt.AchievementsButton);
+        Add(PictureNames.Tick, ProgressArt.Tick);
+        Add(PictureNames.BarBack, ProgressArt.BarBack);
+        Add(PictureNames.BarFill, ProgressArt.BarFill);
+        Add(PictureNames.RewardBurst, ProgressArt.RewardBurst);
         Add(PictureNames.BookTile, BookArt.Tile);
         Add(PictureNames.BookTileLocked, BookArt.TileLocked);
         Add(PictureNames.BookNew, BookArt.NewTag);

@@ -59,6 +59,18 @@ internal static class Effects
         return Finish(SoundNames.CatHop, mix, 0.32f, 0.03);
     }
 
+    /// <summary>A claimed reward: a rising fifth of bells, then a high glint, in the effects' key.</summary>
+    public static PcmClip Reward()
+    {
+        var mix = Buffer(0.9);
+        Span<Partial> bell = [new(1, 1f, 0.18f), new(2, 0.25f, 0.07f), new(3, 0.08f, 0.03f)];
+        Chime(mix, 0.0, 79, 0.5f, bell);
+        Chime(mix, 0.09, 86, 0.45f, bell);
+        Chime(mix, 0.2, 91, 0.3f, bell);
+        new SoftReverb(SampleRate, 0.3f, 0.45f).Apply(mix, 0.15f);
+        return Finish(SoundNames.Reward, mix, 0.6f, 0.08);
+    }
+
     /// <summary>A bubble pop (a quick upward bloop) with a light two-note twinkle after it.</summary>
     public static PcmClip Collision()
     {

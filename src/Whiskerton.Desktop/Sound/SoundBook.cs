@@ -38,6 +38,7 @@ public static class SoundBook
             SoundNames.Panel => Effects.Panel(),
             SoundNames.FastCat => Effects.FastCat(),
             SoundNames.CatHop => Effects.CatHop(),
+            SoundNames.Reward => Effects.Reward(),
             SoundNames.Background => Tune.Make(partDone),
             _ => throw new ArgumentException($"The game has no sound named \"{name}\".", nameof(name)),
         };

@@ -1,35 +1,61 @@
+using System.Globalization;
 using Whiskerton.Engine.Core;
 using Whiskerton.Engine.UI;
+using Whiskerton.Game.Board;
 using Whiskerton.Game.Core;
+using Whiskerton.Game.Shell;
 
 namespace Whiskerton.Game.Progression;
 
 /// <summary>
-/// The daily tasks controller. The board and the merge already move its bars and labels; the
-/// daily-task panel fills in the pictures and texts and the day's reset and rewards.
+/// Five small tasks that start afresh every local day: the free reward, buying 5 cats, merging 20
+/// times, getting 30 cats and watching one video. The board, the merge and the shop raise the
+/// day's counters and move the rows through the static raisers; the panel shows them, pays the
+/// claims and lights the badge while something waits.
 /// </summary>
 public sealed class DailyTask : Component
 {
+    public const int TaskCount = 5;
+
+    /// <summary>Once a minute while running, the day is looked at again (a game left on past midnight).</summary>
+    public const float DayCheckSeconds = 60f;
+
+    /// <summary>The full local date the tasks were last started afresh; "DailyTask" keeps only the day of the month for older saves.</summary>
+    public const string DateKey = "DailyTaskDate";
+
+    private const string DateFormat = "yyyy-MM-dd";
+
     public static DailyTask? _dailyTask
     {
         get => GameState.Find()?.DailyTask;
         set => GameState.Current.DailyTask = value;
     }
 
-    /// <summary>Bar and label of the five-purchases task.</summary>
-    public Picture? image2;
+    /// <summary>The counters, goals, rewards and claimed keys of tasks 1 to 5 (index 0 is task 1; it has no counter).</summary>
+    public static readonly string[] CounterKeys = ["", "BuyPuppY", "MergePuPPy", "Got30Puppy", "DailyWatchVideo"];
+    public static readonly int[] Goals = [1, 5, 20, 30, 1];
+    public static readonly int[] Rewards = [200, 1000, 600, 600, 1600];
+    public static readonly string[] ClaimedKeys = ["i1", "i2", "i3", "i4", "i5"];
 
-    public Label? text2;
+    public GameObject? DailyTaskCanvas;
 
-    /// <summary>Bar and label of the merges task.</summary>
-    public Picture? image3;
+    /// <summary>Per task: claim button, progress text, bar, tick and reward popup (index 0 is task 1).</summary>
+    public Button?[] Buttons = new Button?[TaskCount];
+    public Label?[] Texts = new Label?[TaskCount];
+    public Picture?[] Bars = new Picture?[TaskCount];
+    public GameObject?[] Ticks = new GameObject?[TaskCount];
+    public GameObject?[] Popups = new GameObject?[TaskCount];
 
-    public Label? text3;
+    /// <summary>The badge on the board's daily-tasks button.</summary>
+    public GameObject? NOTIFYimage;
 
-    /// <summary>Bar and label of the cats-obtained task.</summary>
-    public Picture? image4;
+    /// <summary>Seconds a reward popup has been showing.</summary>
+    public float TimeCals;
 
-    public Label? text4;
+    private float _sinceDayCheck;
+
+    /// <summary>The counter each row last showed, so a steady frame writes nothing.</summary>
+    private readonly int[] _shown = [-1, -1, -1, -1, -1];
 
     protected override void Awake() => GameState.Of(Engine).DailyTask = this;
 
@@ -38,60 +64,271 @@ public sealed class DailyTask : Component
         InstanceSlot.Leave(ref GameState.Of(Engine).DailyTask, this);
     }
 
-    /// <summary>Moves a task's bar by <paramref name="step"/> and writes its "n/goal" label.</summary>
-    public static void Advance(Picture? bar, Label? label, float step, int n, int goal)
+    protected override void Start()
     {
-        if (bar is not null)
+        for (var i = 0; i < TaskCount; i++)
         {
-            bar.FillAmount += step;
+            if (Buttons[i] is { } b)
+            {
+                b.Interactable = false;
+            }
+
+            Ticks[i]?.SetActive(false);
         }
 
-        if (label is not null)
-        {
-            label.Text = n < 10 ? "0" + n + "/" + goal : n < goal ? n + "/" + goal : goal + "/" + goal;
-        }
+        CheckDay();
+        Refresh();
     }
 
-    /// <summary>A cat was obtained (spawned, merged or bought): the 30-cats task moves.</summary>
-    public static void CatObtained(int n)
+    protected override void OnApplicationPause(bool paused)
     {
-        var t = _dailyTask;
-        if (t is not null)
+        if (!paused)
         {
-            Advance(t.image4, t.text4, 0.0333f, n, 30);
+            CheckDay();
         }
     }
 
     /// <summary>
-    /// A cat was bought: the five-purchases task moves. Its label is "0", the count and "/05" as
-    /// written; the task panel's own check shows "05/05" once the goal is met.
+    /// "n/goal" for every task's row: the count padded to two digits and never past the goal
+    /// ("03/05", "05/05", "09/20", "20/20", "00/01").
     /// </summary>
-    public static void CatBought(int n)
+    public static string Progress(int n, int goal)
     {
-        var t = _dailyTask;
-        if (t is null)
+        var shown = Math.Clamp(n, 0, goal);
+        return shown.ToString("00", CultureInfo.InvariantCulture) + "/" + goal.ToString("00", CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Today's local date differs from the stored one and lies after it: every task starts again.</summary>
+    public void CheckDay()
+    {
+        _sinceDayCheck = 0f;
+        var today = Engine.Clock.Now.Date;
+        if (!PlayerPrefs.HasKey("DailyTask"))
+        {
+            StoreDay(today);
+            return;
+        }
+
+        var stored = StoredDate();
+        if (stored is { } last)
+        {
+            // A clock set back gives no new day: the tasks wait until the stored day has passed.
+            if (today <= last)
+            {
+                return;
+            }
+        }
+        else if (PlayerPrefs.GetInt("DailyTask", 0) == today.Day)
+        {
+            // A save from before the full date was kept: the day of the month is all it knows,
+            // so today counts as its day once and the full date is kept from now on.
+            PlayerPrefs.SetString(DateKey, today.ToString(DateFormat, CultureInfo.InvariantCulture));
+            return;
+        }
+
+        StoreDay(today);
+        foreach (var key in CounterKeys)
+        {
+            if (key.Length > 0)
+            {
+                PlayerPrefs.SetInt(key, 0);
+            }
+        }
+
+        foreach (var key in ClaimedKeys)
+        {
+            PlayerPrefs.SetInt(key, 0);
+        }
+
+        PlayerPrefs.Save();
+        for (var i = 0; i < TaskCount; i++)
+        {
+            Ticks[i]?.SetActive(false);
+            if (Buttons[i] is { } b)
+            {
+                b.Interactable = false;
+            }
+        }
+
+        Refresh();
+    }
+
+    private static DateTime? StoredDate() =>
+        DateTime.TryParseExact(PlayerPrefs.GetString(DateKey, ""), DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var d) ? d : null;
+
+    private static void StoreDay(DateTime today)
+    {
+        PlayerPrefs.SetInt("DailyTask", today.Day);
+        PlayerPrefs.SetString(DateKey, today.ToString(DateFormat, CultureInfo.InvariantCulture));
+        PlayerPrefs.Save();
+    }
+
+    /// <summary>How far task <paramref name="task"/> (0 to 4) has got today.</summary>
+    public static int Count(int task) => task == 0 ? 1 : PlayerPrefs.GetInt(CounterKeys[task], 0);
+
+    public static bool Claimed(int task) => PlayerPrefs.GetInt(ClaimedKeys[task], 0) > 0;
+
+    public static bool Ready(int task) => !Claimed(task) && Count(task) >= Goals[task];
+
+    /// <summary>Brings every row into the look of the stored day.</summary>
+    public void Refresh()
+    {
+        for (var i = 0; i < TaskCount; i++)
+        {
+            _shown[i] = -1;
+            ShowRow(i);
+        }
+    }
+
+    private void ShowRow(int task)
+    {
+        var claimed = Claimed(task);
+        var n = claimed ? Goals[task] : Count(task);
+        if (_shown[task] != n)
+        {
+            _shown[task] = n;
+            if (Texts[task] is { } text)
+            {
+                text.Text = Progress(n, Goals[task]);
+            }
+
+            if (Bars[task] is { } bar)
+            {
+                bar.FillAmount = Math.Clamp((float)n / Goals[task], 0f, 1f);
+            }
+        }
+
+        Ticks[task]?.SetActive(claimed);
+        if (Buttons[task] is { } b)
+        {
+            b.Interactable = !claimed && n >= Goals[task];
+        }
+    }
+
+    protected override void Update()
+    {
+        _sinceDayCheck += DeltaTime;
+        if (_sinceDayCheck >= DayCheckSeconds)
+        {
+            CheckDay();
+        }
+
+        for (var i = 0; i < TaskCount; i++)
+        {
+            ShowRow(i);
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        var any = false;
+        foreach (var b in Buttons)
+        {
+            any |= b is { Interactable: true };
+        }
+
+        if (NOTIFYimage is not null && NOTIFYimage.ActiveSelf != any)
+        {
+            NOTIFYimage.SetActive(any);
+        }
+
+        CalculateTime();
+    }
+
+    /// <summary>The reward popups show for a second, all hidden together.</summary>
+    public void CalculateTime()
+    {
+        var showing = false;
+        foreach (var p in Popups)
+        {
+            showing |= p is { ActiveSelf: true };
+        }
+
+        if (!showing)
         {
             return;
         }
 
-        if (t.image2 is not null)
+        TimeCals += DeltaTime;
+        if (TimeCals >= 1f)
         {
-            t.image2.FillAmount += 0.2f;
-        }
-
-        if (t.text2 is not null)
-        {
-            t.text2.Text = "0" + n.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/05";
+            TimeCals = 0f;
+            foreach (var p in Popups)
+            {
+                p?.SetActive(false);
+            }
         }
     }
+
+    public void OnClickDailyTaskButtonON()
+    {
+        if (DailyTaskCanvas is null || Dialog.AnyOpen(Scene) || MainKennel.isIntro)
+        {
+            return;
+        }
+
+        AudioManager.PlaySound(SoundNames.ButtonTap);
+        CheckDay();
+        Refresh();
+        DailyTaskCanvas.SetActive(true);
+    }
+
+    public void OnClickDailyTaskButtonOFF()
+    {
+        AudioManager.PlaySound(SoundNames.ButtonTap);
+        DailyTaskCanvas?.SetActive(false);
+    }
+
+    public void OnClickDailyTask1() => Claim(0);
+
+    public void OnClickDailyTask2() => Claim(1);
+
+    public void OnClickDailyTask3() => Claim(2);
+
+    public void OnClickDailyTask4() => Claim(3);
+
+    public void OnClickDailyTask5() => Claim(4);
+
+    /// <summary>
+    /// Pays a ready task once. The claimed key and the coins go to the disk in one save, so a
+    /// game killed right after neither pays again nor loses the reward.
+    /// </summary>
+    public void Claim(int task)
+    {
+        if (!Ready(task))
+        {
+            return;
+        }
+
+        AudioManager.PlaySound(SoundNames.ButtonTap);
+        AudioManager.PlaySound(SoundNames.Reward);
+        PlayerPrefs.SetInt(ClaimedKeys[task], 1);
+        PlayerPrefManager.SetCoins(Rewards[task], true);
+        PlayerPrefs.Save();
+        TimeCals = 0f;
+        Popups[task]?.SetActive(true);
+        _shown[task] = -1;
+        ShowRow(task);
+    }
+
+    /// <summary>A raiser moved a counter: its row follows at once.</summary>
+    private static void Raised(int task)
+    {
+        if (_dailyTask is { } t)
+        {
+            t.ShowRow(task);
+        }
+    }
+
+    /// <summary>A cat was obtained (spawned, merged or bought): the 30-cats task moves.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0060", Justification = "Callers pass the raised count; the row reads it from the store.")]
+    public static void CatObtained(int n) => Raised(3);
+
+    /// <summary>A cat was bought: the five-purchases task moves.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0060", Justification = "Callers pass the raised count; the row reads it from the store.")]
+    public static void CatBought(int n) => Raised(1);
 
     /// <summary>A merge was made: the 20-merges task moves.</summary>
-    public static void Merged(int n)
-    {
-        var t = _dailyTask;
-        if (t is not null)
-        {
-            Advance(t.image3, t.text3, 0.05f, n, 20);
-        }
-    }
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0060", Justification = "Callers pass the raised count; the row reads it from the store.")]
+    public static void Merged(int n) => Raised(2);
 }

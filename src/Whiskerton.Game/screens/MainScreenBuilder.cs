@@ -35,7 +35,7 @@ public static class MainScreenBuilder
         var daily = reminders.AddComponent<Notification>();
         reminders.AddComponent<ThreeDayNotification>();
         scene.CreateObject("AchievementPanel").AddComponent<AchievementPanel>();
-        scene.CreateObject("DailyTask").AddComponent<DailyTask>();
+        var dailyTask = scene.CreateObject("DailyTask").AddComponent<DailyTask>();
 
         var background = scene.CreateObject("BoardBackground");
         background.AddComponent(new SpriteRenderer { Picture = PictureNames.BoardBackground, Size = new Vector2(9f, 16f), Order = -100 });
@@ -76,8 +76,9 @@ public static class MainScreenBuilder
         KennelOfferLayout.Build(dialogs, kennel);
         BuildSellButton(scene, kennel);
         SettingsScreen.Build(hud, dialogs, settings);
+        DailyTaskScreen.Build(hud, dialogs, dailyTask);
         var noInternet = NoInternetPopup.Build(scene, dialogs);
-        scene.CreateObject("BannerADS").AddComponent(new BannerADS { BelowBanner = [Below(hud, CoinRowName), Below(hud, SettingsScreen.ButtonName)] });
+        scene.CreateObject("BannerADS").AddComponent(new BannerADS { BelowBanner = [Below(hud, CoinRowName), Below(hud, SettingsScreen.ButtonName), Below(hud, DailyTaskScreen.ButtonName)] });
         DailyRewardScreen.Build(dialogs, daily);
 
         // The panels that keep the shop from opening while they show; each feature's panel
@@ -92,6 +93,7 @@ public static class MainScreenBuilder
         shop.OpenGuard.Add(kennel.UnlockPanelForLvlTwo);
         shop.OpenGuard.Add(kennel.UnlockCatConfirmation);
         shop.OpenGuard.Add(kennel.ADbuttonPanel);
+        shop.OpenGuard.Add(dailyTask.DailyTaskCanvas!);
         if (settings.SettingPanel is not null)
         {
             shop.OpenGuard.Add(settings.SettingPanel);

@@ -117,6 +117,14 @@ public static class PictureNames
     // The daily reward panel's picture.
     public const string DailyReward = "daily_reward";
 
+    // Daily tasks and achievements
+    public const string TasksButton = "tasks_button";
+    public const string AchievementsButton = "achievements_button";
+    public const string Tick = "tick";
+    public const string BarBack = "bar_back";
+    public const string BarFill = "bar_fill";
+    public const string RewardBurst = "reward_burst";
+
     private static readonly string[] CatNames = Enumerable.Range(1, CatLevels).Select(l => "cat_" + l).ToArray();
     private static readonly string[] SpawnFillNames = Enumerable.Range(1, 4).Select(l => "spawn_fill_" + l).ToArray();
     private static readonly string[] SpawnBackgroundNames = Enumerable.Range(1, 4).Select(l => "spawn_bg_" + l).ToArray();

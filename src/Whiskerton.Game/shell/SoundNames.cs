@@ -15,6 +15,9 @@ public static class SoundNames
     /// <summary>The soft chirp of a cat tapped on the board.</summary>
     public const string CatHop = "CatHop";
 
+    /// <summary>A task or a goal is claimed: two bright notes and a glint.</summary>
+    public const string Reward = "Reward";
+
     public static IReadOnlyList<string> All { get; } =
-        [ButtonTap, Collision, NewUnlock, NewInstantiate, Money, Panel, FastCat, Background, CatHop];
+        [ButtonTap, Collision, NewUnlock, NewInstantiate, Money, Panel, FastCat, Background, CatHop, Reward];
 }

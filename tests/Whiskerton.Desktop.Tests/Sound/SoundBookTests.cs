@@ -60,6 +60,7 @@ public sealed class SoundBookTests(MadeClips made) : IClassFixture<MadeClips>
     [InlineData(SoundNames.Panel, false, 0.5, 2.5)]
     [InlineData(SoundNames.FastCat, false, 0.3, 1.5)]
     [InlineData(SoundNames.CatHop, false, 0.05, 0.5)]
+    [InlineData(SoundNames.Reward, false, 0.3, 1.5)]
     [InlineData(SoundNames.Background, true, 60, 600)]
     public void A_clip_loops_only_if_it_is_the_tune_and_lasts_as_its_moment_needs(string name, bool loop, double shortest, double longest)
     {

@@ -1,0 +1,91 @@
+using Whiskerton.Engine.Core;
+using Whiskerton.Engine.Rendering;
+using Whiskerton.Engine.UI;
+using Whiskerton.Game.Board;
+using Whiskerton.Game.Progression;
+
+namespace Whiskerton.Game.Screens;
+
+/// <summary>
+/// The daily tasks as laid out: their round button in the top bar with its badge, and the panel
+/// of five rows, each with what to do, its bar and "n/goal", the reward and the claim button; a
+/// tick covers the button once claimed, and a coin burst with the reward pops over the row.
+/// </summary>
+public static class DailyTaskScreen
+{
+    public const string ButtonName = "DailyTaskButton";
+
+    public const float FrameWidth = 940f;
+    public const float FrameHeight = 1380f;
+    public const float RowHeight = 205f;
+    private const float RowGap = 18f;
+    private const float FirstRow = 200f;
+
+    public static readonly string[] Descriptions =
+    [
+        "Daily reward",
+        "Buy 5 cats",
+        "Merge 20 times",
+        "Get 30 cats",
+        "Watch a video",
+    ];
+
+    public static void Build(GameObject hud, GameObject dialogs, DailyTask tasks)
+    {
+        var button = Ui.Button(hud, ButtonName, Rect.Centered(700, 100, 140, 140), "", tasks.OnClickDailyTaskButtonON, PictureNames.TasksButton);
+        tasks.NOTIFYimage = Ui.Picture(button.GameObject, "NOTIFYimage", Rect.Centered(118, 22, 52, 52), PictureNames.Badge).GameObject;
+        Ui.Label(tasks.NOTIFYimage, "NOTIFYmark", new Rect(0, 0, 52, 52), "!", 40f, Color.White);
+        tasks.NOTIFYimage.SetActive(false);
+
+        var (root, panel) = Ui.Dialog(dialogs, "DailyTaskCanvas", FrameWidth, FrameHeight);
+        root.AddComponent<Dialog>();
+        tasks.DailyTaskCanvas = root;
+        var p = panel.GameObject;
+        Ui.TitleRibbon(p, "DailyTaskRibbon", FrameWidth, "Daily tasks");
+        Ui.Label(p, "TIME_TEXT", new Rect(40, 140, FrameWidth - 80, 50), "New tasks every day", 38f, ShopScreen.SoftInk);
+        Ui.Button(p, "CloseDailyTask", Rect.Centered(FrameWidth - 50, 60, 110, 110), "", tasks.OnClickDailyTaskButtonOFF, PictureNames.ButtonClose);
+
+        Action[] claims = [tasks.OnClickDailyTask1, tasks.OnClickDailyTask2, tasks.OnClickDailyTask3, tasks.OnClickDailyTask4, tasks.OnClickDailyTask5];
+        for (var i = 0; i < DailyTask.TaskCount; i++)
+        {
+            BuildRow(p, tasks, i, claims[i]);
+        }
+    }
+
+    private static void BuildRow(GameObject frame, DailyTask tasks, int i, Action claim)
+    {
+        var n = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var row = Ui.Picture(frame, "TaskRow" + n, new Rect(40, FirstRow + (i * (RowHeight + RowGap)), FrameWidth - 80, RowHeight), PictureNames.ShopRow).GameObject;
+        Ui.Label(row, "TaskName" + n, new Rect(36, 22, 520, 70), Descriptions[i], 50f, Ui.Ink, TextAlign.Left);
+        var track = Ui.Picture(row, "TaskTrack" + n, new Rect(36, 110, 400, 48), PictureNames.BarBack);
+        tasks.Bars[i] = Ui.Element(track.GameObject, "image" + n, new Rect(0, 0, 400, 48), new Picture
+        {
+            PictureName = PictureNames.BarFill,
+            FillMethod = FillMethod.Horizontal,
+            FillAmount = 0f,
+        });
+        tasks.Texts[i] = Ui.Label(track.GameObject, "text" + n, new Rect(0, 0, 400, 48), "00/00", 36f, Color.White, outline: Color.FromHex(0x5A3410));
+        Ui.Picture(row, "TaskCoin" + n, Rect.Centered(490, 134, 62, 62), PictureNames.Coin, preserveAspect: true);
+        Ui.Label(row, "TaskReward" + n, new Rect(525, 106, 130, 56), DailyTask.Rewards[i].ToString(System.Globalization.CultureInfo.InvariantCulture), 42f, Ui.Ink, TextAlign.Left);
+
+        var button = Ui.Button(row, "Button" + n, new Rect(FrameWidth - 80 - 240, 45, 210, 115), "Claim", claim, PictureNames.ButtonGreen, 48f);
+        button.Interactable = false;
+        tasks.Buttons[i] = button;
+        var tick = Ui.Picture(row, "TrueIMAGE" + n, Rect.Centered(FrameWidth - 80 - 135, 102, 120, 120), PictureNames.Tick, preserveAspect: true).GameObject;
+        tick.SetActive(false);
+        tasks.Ticks[i] = tick;
+
+        tasks.Popups[i] = RewardPopup(row, "d" + n, "+" + DailyTask.Rewards[i].ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>A coin burst with the reward written over it, popping in over its row; hidden until claimed.</summary>
+    public static GameObject RewardPopup(GameObject row, string name, string text)
+    {
+        var burst = Ui.Picture(row, name, Rect.Centered(560, 100, 240, 240), PictureNames.RewardBurst, preserveAspect: true).GameObject;
+        Ui.Label(burst, name + "Text", new Rect(-60, 150, 360, 80), text, 54f, Color.White, outline: Color.FromHex(0x8A4A10));
+        var pop = burst.AddComponent(new Engine.Animation.Animator { PlayOnShow = Ui.OpenClip });
+        pop.AddClip(new Engine.Animation.TweenClip(Ui.OpenClip, Engine.Animation.TweenKind.Scale, 0.3f, new System.Numerics.Vector3(0.3f, 0f, 0f), System.Numerics.Vector3.One, Ease: Engine.Animation.Ease.OutBack));
+        burst.SetActive(false);
+        return burst;
+    }
+}
