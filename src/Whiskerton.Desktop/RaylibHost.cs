@@ -62,6 +62,7 @@ internal sealed class RaylibHost
     private bool _mouseHeld;
     private bool _handCursor;
     private int _pictures;
+    private readonly List<Task> _picturesBeingWritten = new();
     private bool _firstBoardLogged;
     private bool _firstFrameLogged;
     private double _lastDrawnAt;
@@ -144,6 +145,7 @@ internal sealed class RaylibHost
         try
         {
             SetUp(fonts.Result);
+            MouseButtonEvents.Install(_log);
             var code = Loop();
             if (!IsScreenshot)
             {
@@ -367,8 +369,7 @@ internal sealed class RaylibHost
                 _still.Release();
             }
 
-            // F12 keeps a picture of the frame about to be drawn.
-            var pictureAsked = Raylib.IsKeyPressed(KeyboardKey.F12);
+            var pictureAsked = PictureKeyPressed();
 
             _view = ViewTransform.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.GetRenderWidth());
             if (!_background.InBackground)
@@ -411,7 +412,7 @@ internal sealed class RaylibHost
             var saved = !(lastFrame && IsScreenshot) || Screenshot.Save(_options.Screenshot!, _log);
             if (pictureAsked)
             {
-                Screenshot.Save(NextPicturePath(), _log);
+                _picturesBeingWritten.Add(Screenshot.SaveLater(NextPicturePath(), _log));
             }
 
             if (_background.InBackground)
@@ -438,6 +439,22 @@ internal sealed class RaylibHost
                 return Finished(saved);
             }
         }
+    }
+
+    /// <summary>
+    /// F12 keeps a picture of the frame about to be drawn, and of every frame while it is held
+    /// down (a burst, to see a move frame by frame). A press is read from raylib's queue of key
+    /// presses, not only the key's state, so a tap shorter than a frame still counts.
+    /// </summary>
+    private static bool PictureKeyPressed()
+    {
+        var asked = Raylib.IsKeyDown(KeyboardKey.F12);
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            asked |= key == (int)KeyboardKey.F12;
+        }
+
+        return asked;
     }
 
     /// <summary>A new file in the data folder's "pictures" for the F12 key.</summary>
@@ -489,21 +506,13 @@ internal sealed class RaylibHost
     private void ForwardInput()
     {
         var mouse = _view.ScreenToCanvas(Raylib.GetMousePosition());
-        var moved = mouse != _lastMouse;
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        if (MouseButtonEvents.Installed)
         {
-            _engine.Enqueue(InputEvent.Press(mouse.X, mouse.Y));
-            _mouseHeld = true;
+            ForwardClicks(mouse);
         }
-        else if (moved && !float.IsNaN(_lastMouse.X))
+        else
         {
-            _engine.Enqueue(InputEvent.Move(mouse.X, mouse.Y));
-        }
-
-        if (_mouseHeld && Raylib.IsMouseButtonReleased(MouseButton.Left))
-        {
-            _engine.Enqueue(InputEvent.Release(mouse.X, mouse.Y));
-            _mouseHeld = false;
+            ForwardButtonState(mouse);
         }
 
         _lastMouse = mouse;
@@ -578,10 +587,67 @@ internal sealed class RaylibHost
         _windowed = new WindowPlace((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
+    /// <summary>Every press and release since the last frame, in order and where each happened, then the pointer's move.</summary>
+    private void ForwardClicks(Vector2 mouse)
+    {
+        var at = _lastMouse;
+        while (MouseButtonEvents.TryTake(out var down, out var screen))
+        {
+            var p = _view.ScreenToCanvas(screen);
+            if (down)
+            {
+                _engine.Enqueue(InputEvent.Press(p.X, p.Y));
+                _mouseHeld = true;
+            }
+            else if (_mouseHeld)
+            {
+                // A drag ends where the button came up, even when the frame saw none of the way there.
+                if (p != at)
+                {
+                    _engine.Enqueue(InputEvent.Move(p.X, p.Y));
+                }
+
+                _engine.Enqueue(InputEvent.Release(p.X, p.Y));
+                _mouseHeld = false;
+            }
+
+            at = p;
+        }
+
+        if (mouse != at && !float.IsNaN(at.X))
+        {
+            _engine.Enqueue(InputEvent.Move(mouse.X, mouse.Y));
+        }
+    }
+
+    /// <summary>Where the button's events cannot be had: its state, compared with the last frame's.</summary>
+    private void ForwardButtonState(Vector2 mouse)
+    {
+        var moved = mouse != _lastMouse;
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        {
+            _engine.Enqueue(InputEvent.Press(mouse.X, mouse.Y));
+            _mouseHeld = true;
+        }
+        else if (moved && !float.IsNaN(_lastMouse.X))
+        {
+            _engine.Enqueue(InputEvent.Move(mouse.X, mouse.Y));
+        }
+
+        if (_mouseHeld && Raylib.IsMouseButtonReleased(MouseButton.Left))
+        {
+            _engine.Enqueue(InputEvent.Release(mouse.X, mouse.Y));
+            _mouseHeld = false;
+        }
+    }
+
     private void TearDown()
     {
         // What the last pause asked of the desktop (the week, the three-day reminder) gets done first.
         _reminders?.Dispose();
+
+        // A picture asked for just before the end is still written.
+        Task.WaitAll(_picturesBeingWritten);
 
         // Everything on the card and in the mixer goes before the device and the window do.
         _renderer?.Dispose();

@@ -1,4 +1,6 @@
 using Raylib_cs;
+using Whiskerton.Desktop.Art;
+using Whiskerton.Desktop.Storage;
 using Whiskerton.Engine.Services;
 
 namespace Whiskerton.Desktop.Window;
@@ -10,58 +12,60 @@ internal static class Screenshot
     /// Call between BeginDrawing and EndDrawing, after everything is drawn. The file appears whole
     /// or not at all: it is written beside its place first and moved in.
     /// </summary>
-    public static unsafe bool Save(string path, ILog log)
+    public static bool Save(string path, ILog log) => Write(ReadBack(), path, log);
+
+    /// <summary>
+    /// Like <see cref="Save"/>, but only the read-back happens now: the file is written on the
+    /// thread pool, so a picture taken in play costs the frame no more than a copy of its pixels.
+    /// </summary>
+    public static Task SaveLater(string path, ILog log)
+    {
+        var pixels = ReadBack();
+        return Task.Run(() => Write(pixels, path, log));
+    }
+
+    private static unsafe RgbaImage ReadBack()
     {
         // What is drawn sits in raylib's batch until it is sent to the card; send it before reading back.
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         try
         {
-            var size = 0;
-            byte* png;
-            fixed (byte* type = ".png\0"u8)
-            {
-                png = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
-            }
-
-            if (png is null || size <= 0)
-            {
-                log.Line($"Cannot encode the screenshot for {path}.");
-                return false;
-            }
-
-            try
-            {
-                var full = Path.GetFullPath(path);
-                var folder = Path.GetDirectoryName(full);
-                if (!string.IsNullOrEmpty(folder))
-                {
-                    Directory.CreateDirectory(folder);
-                }
-
-                var temp = full + ".tmp";
-                using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write))
-                {
-                    file.Write(new ReadOnlySpan<byte>(png, size));
-                }
-
-                File.Move(temp, full, overwrite: true);
-                log.Line($"Saved a screenshot of {image.Width}x{image.Height} to {full}.");
-                return true;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-            {
-                log.Line($"Cannot save the screenshot to {path}: {e.Message}");
-                return false;
-            }
-            finally
-            {
-                Raylib.MemFree(png);
-            }
+            var bytes = new byte[image.Width * image.Height * 4];
+            new ReadOnlySpan<byte>(image.Data, bytes.Length).CopyTo(bytes);
+            return new RgbaImage(image.Width, image.Height, bytes);
         }
         finally
         {
             Raylib.UnloadImage(image);
+        }
+    }
+
+    private static bool Write(RgbaImage pixels, string path, ILog log)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var folder = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+
+            var temp = full + ".tmp";
+            using (var file = PrivateFiles.Open(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                PngWriter.Write(pixels, file);
+            }
+
+            File.Move(temp, full, overwrite: true);
+            log.Line($"Saved a screenshot of {pixels.Width}x{pixels.Height} to {full}.");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            log.Line($"Cannot save the screenshot to {path}: {e.Message}");
+            return false;
         }
     }
 }

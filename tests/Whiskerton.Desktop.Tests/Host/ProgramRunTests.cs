@@ -330,7 +330,7 @@ public sealed class ProgramRunTests
         }
     }
 
-    private static int SavedCount(string folder) => SavedInt(folder, "Count") ?? 0;
+    internal static int SavedCount(string folder) => SavedInt(folder, "Count") ?? 0;
 
     /// <summary>Reads one integer from the save of a program that is still running (SQLite lets a reader in beside the writer).</summary>
     internal static int? SavedInt(string folder, string key)

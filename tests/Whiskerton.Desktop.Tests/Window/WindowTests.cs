@@ -14,7 +14,7 @@ namespace Whiskerton.Desktop.Tests.Window;
 /// and saves a screenshot, and the pixels where the layout puts a kennel and a cat show those
 /// pictures, laid over the ground around them.
 /// </summary>
-public sealed class WindowTests : IClassFixture<XDisplay>
+public sealed partial class WindowTests : IClassFixture<XDisplay>
 {
     // A patch of the screenshot is averaged, so one pixel of filtering or breathing does not decide.
     private const int PatchRadius = 2;
