@@ -9,6 +9,9 @@ internal static class Badges
         Rgba.Hex("#8E63E0"), Rgba.Hex("#E9B21C"), Rgba.Hex("#FFB800"),
     ];
 
+    /// <summary>A level's digits stand this many badge radii tall.</summary>
+    public const float DigitHeight = 1.2f;
+
     public static void Level(Canvas c, float x, float y, float r, int level)
     {
         var tier = level switch
@@ -27,7 +30,7 @@ internal static class Badges
         c.Fill(Shape.Circle(x, y, r + 2.5f), Rgba.White);
         c.Fill(disc, Paint.Radial(x - (0.3f * r), y - (0.4f * r), r * 1.5f, col.Lighter(0.35f), col.Darker(0.2f)));
         c.Fill(Shape.Ellipse(x, y - (0.5f * r), r * 0.62f, r * 0.3f), Rgba.White, 0.25f);
-        Number(c, x, y, r * 0.95f, level.ToString(System.Globalization.CultureInfo.InvariantCulture), Rgba.White, col.Darker(0.55f));
+        Number(c, x, y, r * DigitHeight, level.ToString(System.Globalization.CultureInfo.InvariantCulture), Rgba.White, col.Darker(0.55f));
     }
 
     /// <summary>Draws a number centred at (x, y), <paramref name="height"/> tall.</summary>

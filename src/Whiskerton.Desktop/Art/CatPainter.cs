@@ -31,7 +31,9 @@ public static class CatPainter
         cat.PaintWhole(ornament);
         if (badge)
         {
-            Badges.Level(c, 220, 222, 29, look.Level);
+            // Big enough that its digits stand 14 pixels tall on a cat in a 540x960 window (a cat's
+            // 256 units are drawn about 88 pixels wide there), two-digit levels included.
+            Badges.Level(c, 215, 215, 38, look.Level);
         }
     }
 

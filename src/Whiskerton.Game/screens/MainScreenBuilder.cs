@@ -99,6 +99,7 @@ public static class MainScreenBuilder
             shop.OpenGuard.Add(settings.SettingPanel);
         }
 
+        PausedVeilLayout.Build(scene);
         var boardObject = scene.CreateObject("MainKennel");
         boardObject.AddComponent(kennel);
         boardObject.AddComponent<BoardShake>();
