@@ -442,22 +442,23 @@ internal sealed class RaylibHost
     }
 
     /// <summary>
-    /// F12 keeps a picture of the frame about to be drawn, and of every frame while it is held
+    /// F9 keeps a picture of the frame about to be drawn (not F12: raylib itself already drops a
+    /// screenshotNNN.png into the current folder for that one), and of every frame while it is held
     /// down (a burst, to see a move frame by frame). A press is read from raylib's queue of key
     /// presses, not only the key's state, so a tap shorter than a frame still counts.
     /// </summary>
     private static bool PictureKeyPressed()
     {
-        var asked = Raylib.IsKeyDown(KeyboardKey.F12);
+        var asked = Raylib.IsKeyDown(KeyboardKey.F9);
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
-            asked |= key == (int)KeyboardKey.F12;
+            asked |= key == (int)KeyboardKey.F9;
         }
 
         return asked;
     }
 
-    /// <summary>A new file in the data folder's "pictures" for the F12 key.</summary>
+    /// <summary>A new file in the data folder's "pictures" for the F9 key.</summary>
     private string NextPicturePath()
     {
         var folder = Path.Combine(_startup.Folder ?? Environment.CurrentDirectory, "pictures");

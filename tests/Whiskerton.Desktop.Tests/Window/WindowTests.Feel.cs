@@ -15,7 +15,7 @@ namespace Whiskerton.Desktop.Tests.Window;
 /// <summary>
 /// How the board feels under a real mouse: the cat in the hand drawn over the cats it passes,
 /// a move that slides, and a click too quick for a frame that still counts. Pictures are taken
-/// with the game's own F12 key at the moment that matters.
+/// with the game's own F9 key at the moment that matters.
 /// </summary>
 public sealed partial class WindowTests
 {
@@ -163,26 +163,26 @@ public sealed partial class WindowTests
         }
     }
 
-    /// <summary>Presses F12 (held for a couple of frames, so a frame sees it) and loads the picture the game kept.</summary>
+    /// <summary>Presses F9 (held for a couple of frames, so a frame sees it) and loads the picture the game kept.</summary>
     private Shot Picture(string xdotool, RealProgram.Running running)
     {
         var before = SavedPictures(running.Stderr).Count;
-        XDoTool(xdotool, _display, "keydown", "F12");
+        XDoTool(xdotool, _display, "keydown", "F9");
         Thread.Sleep(30);
-        XDoTool(xdotool, _display, "keyup", "F12");
-        ProgramRunTests.WaitFor(running, () => SavedPictures(running.Stderr).Count > before, "the F12 picture", TimeSpan.FromSeconds(20));
+        XDoTool(xdotool, _display, "keyup", "F9");
+        ProgramRunTests.WaitFor(running, () => SavedPictures(running.Stderr).Count > before, "the F9 picture", TimeSpan.FromSeconds(20));
         return Shot.Load(SavedPictures(running.Stderr)[before]);
     }
 
     /// <summary>
-    /// <paramref name="first"/>, then F12 held down for <paramref name="seconds"/>, all in one run
+    /// <paramref name="first"/>, then F9 held down for <paramref name="seconds"/>, all in one run
     /// of xdotool so that no start-up of it comes between: a picture of every frame meanwhile.
     /// </summary>
     private Shot[] Burst(string xdotool, RealProgram.Running running, string[] first, double seconds)
     {
         var before = SavedPictures(running.Stderr).Count;
-        XDoTool(xdotool, _display, [.. first, "keydown", "F12", "sleep", seconds.ToString(CultureInfo.InvariantCulture), "keyup", "F12"]);
-        ProgramRunTests.WaitFor(running, () => SavedPictures(running.Stderr).Count > before, "the F12 pictures", TimeSpan.FromSeconds(20));
+        XDoTool(xdotool, _display, [.. first, "keydown", "F9", "sleep", seconds.ToString(CultureInfo.InvariantCulture), "keyup", "F9"]);
+        ProgramRunTests.WaitFor(running, () => SavedPictures(running.Stderr).Count > before, "the F9 pictures", TimeSpan.FromSeconds(20));
 
         // The last pictures are still being written a moment after the key comes up.
         Thread.Sleep(1000);
