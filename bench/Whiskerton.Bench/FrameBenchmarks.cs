@@ -13,7 +13,10 @@ namespace Whiskerton.Bench;
 /// The busiest screen is the full board with its settings panel open over it (the panel's
 /// buttons and labels walked every frame under the paying board). The shop open over the full
 /// board, with every row in play (highest level 50), reads its 47 prices, writes its 47 labels
-/// and sets the rows' states every frame.
+/// and sets the rows' states every frame. On the tweening board every moving picture runs at
+/// once: a cat held over its neighbours (lifted, the drop target glowing), the others gliding
+/// between kennels, settling and hopping, coins popping and the counter counting up
+/// (<see cref="EveryTween"/>).
 /// The frames run long enough first that every cat has paid and every buffer has grown, so what
 /// is measured is the steady state a player's machine runs in.
 /// </summary>
@@ -24,6 +27,8 @@ public class FrameBenchmarks
     private HeadlessHost _empty = null!;
     private HeadlessHost _busiest = null!;
     private HeadlessHost _shop = null!;
+    private HeadlessHost _tweening = null!;
+    private EveryTween _tweens = null!;
 
     // Both boards live side by side: each game keeps its own state, and a frame runs on the
     // game of the engine it is given.
@@ -34,6 +39,13 @@ public class FrameBenchmarks
         _empty = Board(cats: false);
         _busiest = Board(cats: true, settingsOpen: true);
         _shop = Board(cats: true, shopOpen: true);
+        _tweening = Board(cats: true);
+        _tweens = new EveryTween(_tweening);
+        for (var i = 0; i < 600; i++)
+        {
+            _tweens.Step();
+            _tweening.Frame();
+        }
     }
 
     private static HeadlessHost Board(bool cats, bool settingsOpen = false, bool shopOpen = false)
@@ -97,4 +109,11 @@ public class FrameBenchmarks
 
     [Benchmark(Description = "frame, empty board")]
     public void EmptyBoard() => _empty.Frame();
+
+    [Benchmark(Description = "frame, every tween running on the full board")]
+    public void EveryTween()
+    {
+        _tweens.Step();
+        _tweening.Frame();
+    }
 }

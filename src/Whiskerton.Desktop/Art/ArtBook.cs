@@ -72,6 +72,7 @@ public static class ArtBook
         Add(PictureNames.CoinPopup, BoardArt.CoinPopup);
         Add(PictureNames.SaleCoin, BoardArt.SaleCoin);
         Add(PictureNames.Shadow, BoardArt.Shadow);
+        Add(PictureNames.DropGlow, BoardArt.DropGlow);
         Add(PictureNames.GiftFill, IndicatorArt.GiftFill);
         Add(PictureNames.GiftBackground, IndicatorArt.GiftBackground);
         Add(PictureNames.LevelBoost, IndicatorArt.LevelBoost);

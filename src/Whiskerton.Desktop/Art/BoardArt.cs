@@ -163,6 +163,14 @@ internal static class BoardArt
             (0, Style.ShadowTone.WithAlpha(0.55f)), (0.5f, Style.ShadowTone.WithAlpha(0.35f)), (1, Style.ShadowTone.WithAlpha(0)))));
 
     /// <summary>
+    /// The light under a drop target: white, so the board tints it warm for a merge and pale for
+    /// a move; brightest in a ring, as if the kennel's rim were lit, and fading to nothing outside.
+    /// </summary>
+    public static RgbaImage DropGlow() => Style.Picture(192, 128, c =>
+        c.Fill(Shape.Rect(0, 0, 192, 128), Paint.Radial(96, 64, 96, 64,
+            (0, Rgba.White.WithAlpha(0.35f)), (0.55f, Rgba.White.WithAlpha(0.8f)), (0.75f, Rgba.White.WithAlpha(0.45f)), (1, Rgba.White.WithAlpha(0)))));
+
+    /// <summary>
     /// The room behind the board: a strip of striped wall under the top bar, a wooden floor, and
     /// a runner rug across the rows of kennels. It is 9 by 16 board units at 60 pixels a unit; the
     /// camera shows the middle 6.75 by 12 (pixels 67 to 472 across, 120 to 840 down).

@@ -39,10 +39,52 @@ public sealed class manager : Component
         InstanceSlot.Leave(ref GameState.Of(Engine).Manager, this);
     }
 
+    /// <summary>Seconds the counter takes to count up to a new balance.</summary>
+    public const float CountUpSeconds = 0.45f;
+
+    // What the counter shows, where its count-up started and how far along it is; a balance
+    // that went down (a purchase) is shown at once, so the counter never shows coins not there.
+    private int _shown;
+    private int _countFrom;
+    private int _countTo;
+    private float _counting = -1f;
+    private bool _started;
+
+    /// <summary>The balance the counter shows right now, on its way to the stored one.</summary>
+    public int ShownCoins => _shown;
+
     protected override void Update()
     {
+        var coins = PlayerPrefManager.GetCoins();
+        if (!_started || coins < _shown)
+        {
+            _started = true;
+            _shown = coins;
+            _counting = -1f;
+        }
+        else if (coins > _shown)
+        {
+            // A new payout while counting: count on from what shows now, to the new balance.
+            if (_counting < 0f || coins != _countTo)
+            {
+                _countFrom = _shown;
+                _countTo = coins;
+                _counting = 0f;
+            }
+
+            _counting += DeltaTime;
+            var t = Math.Min(1f, _counting / CountUpSeconds);
+            var eased = 1f - ((1f - t) * (1f - t));
+            _shown = t >= 1f ? coins : (int)Math.Min(coins, _countFrom + ((long)coins - _countFrom) * (double)eased);
+        }
+
+        if (_shown == coins)
+        {
+            _counting = -1f;
+        }
+
         Span<char> text = stackalloc char[16];
-        CoinText.SetChars(text[..FormatCoins(PlayerPrefManager.GetCoins(), text, out temp)]);
+        CoinText.SetChars(text[..FormatCoins(_shown, text, out temp)]);
     }
 
     /// <summary>

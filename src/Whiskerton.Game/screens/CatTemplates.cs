@@ -31,7 +31,14 @@ public static class CatTemplates
     public const int CatOrder = 10;
 
     /// <summary>The coin pop-up over a paying cat, in the cat's own units.</summary>
-    public const float CoinPopupSize = 2.2f;
+    public const float CoinPopupSize = 1.6f;
+
+    /// <summary>Where the coin starts (over the cat's head) and how far it rises, in the cat's own units.</summary>
+    public const float CoinPopupFrom = 1.35f;
+    public const float CoinPopupRise = 0.4f;
+
+    /// <summary>Canvas pixels from the coin's middle down to the amount's.</summary>
+    public const float PayoutBelowCoin = 44f;
 
     public const float EffectSize = 2.2f;
 
@@ -118,28 +125,31 @@ public static class CatTemplates
     public const string PopInClip = "pop";
 
     /// <summary>
-    /// The coin that pops up over a paying cat, with the amount above it. The amount is text, so
-    /// it lives on a small interface layer of its own that follows the coin across the canvas.
+    /// The coin that pops up over a paying cat's head, with the amount under it across the cat.
+    /// Both stay inside the cat's own picture, so on a full board a payout never sits on the cats
+    /// of the row above or reaches under the counters over the top row. The amount is text, so it
+    /// lives on a small interface layer of its own that follows the coin across the canvas.
     /// </summary>
     public static (GameObject Coin, Label Amount) AddCoinPopup(GameObject cat)
     {
         var scene = cat.Scene;
         var coin = scene.CreateObject("CoinImage", cat);
-        coin.LocalPosition = new Vector3(0f, 2.6f, 0f);
+        coin.LocalPosition = new Vector3(0f, CoinPopupFrom, 0f);
         coin.AddComponent(new SpriteRenderer { Picture = PictureNames.CoinPopup, Size = new Vector2(CoinPopupSize, CoinPopupSize), Order = CatOrder + 2 });
-        coin.AddComponent<MoneyAnimation>();
+        coin.AddComponent(new MoneyAnimation { From = coin.LocalPosition, Rise = CoinPopupRise });
 
         var layer = scene.CreateObject("CoinLayer", coin);
         layer.AddComponent(new Canvas { SortOrder = -1 });
         var text = scene.CreateObject("COINS_UPDATE", layer);
         var amount = text.AddComponent(new Label
         {
-            Rect = Rect.Centered(0f, 0f, 320f, 64f),
-            FontSize = 38f,
+            // As wide as the cat: eight digits (a doubled top cat) fit.
+            Rect = Rect.Centered(0f, 0f, PictureSize * RestingScale * Camera.CanvasHeight / (2f * BoardLayout.DesignCameraSize), 48f),
+            FontSize = 34f,
             Color = PayoutText,
             OutlineColor = PayoutOutline,
         });
-        text.AddComponent(new BoardAnchor { Anchor = coin, Offset = new Vector2(0f, -58f) });
+        text.AddComponent(new BoardAnchor { Anchor = coin, Offset = new Vector2(0f, PayoutBelowCoin) });
         coin.SetActive(false);
         return (coin, amount);
     }

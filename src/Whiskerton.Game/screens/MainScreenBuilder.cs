@@ -103,6 +103,7 @@ public static class MainScreenBuilder
         var boardObject = scene.CreateObject("MainKennel");
         boardObject.AddComponent(kennel);
         boardObject.AddComponent<BoardShake>();
+        boardObject.AddComponent(new DropHint { Glow = BuildDropGlow(scene) });
         boardObject.AddComponent<BoardAutosave>();
     }
 
@@ -133,6 +134,15 @@ public static class MainScreenBuilder
         pop.AddClip(new Engine.Animation.TweenClip(MainKennel.SaleCoinClip, Engine.Animation.TweenKind.Scale, 1.0f, new Vector3(0.4f, 0f, 0f), new Vector3(1f, 0f, 0f), Ease: Engine.Animation.Ease.OutBack));
         pop.Ended = _ => remover.DELETEcoin();
         kennel.DeleteCOIN = Ui.Label(coin, "DeleteCOIN", new Rect(-85, -70, 280, 70), "", 56f, SaleText, outline: Engine.Rendering.Color.FromHex(0x5A3410));
+    }
+
+    /// <summary>The light under a drop target: over the kennels, under every cat.</summary>
+    private static SpriteRenderer BuildDropGlow(Scene scene)
+    {
+        var glow = scene.CreateObject("DropGlow");
+        var sprite = glow.AddComponent(new SpriteRenderer { Picture = PictureNames.DropGlow, Size = new Vector2(1.85f, 1.2f), Order = 1 });
+        glow.SetActive(false);
+        return sprite;
     }
 
     /// <summary>A kennel; one built by a grant pops in.</summary>

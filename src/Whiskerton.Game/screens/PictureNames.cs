@@ -27,6 +27,9 @@ public static class PictureNames
     public const string SaleCoin = "sale_coin";
     public const string Shadow = "shadow";
 
+    /// <summary>The soft light under the kennel or cat a held cat would be dropped on.</summary>
+    public const string DropGlow = "drop_glow";
+
     // Spawn indicator: one pair per spawn level 1 to 4, and one for a coming gift.
     public static string SpawnFill(int level) => SpawnFillNames[level - 1];
 

@@ -44,15 +44,19 @@ public sealed class IncomeTests
     }
 
     [Fact]
-    public void The_amount_over_a_paying_cat_stands_above_it_on_the_canvas()
+    public void The_amount_over_a_paying_cat_stands_on_that_cat_on_the_canvas()
     {
         var game = CatBoard.Start((7, 3));
         game.Host.RunSeconds(5.1);
         var cat = game.At(7).GetComponent<Level1>()!;
         var over = game.Engine.Camera.BoardToCanvas(cat.GameObject.Position);
-        var label = cat.COINS_UPDATE!.WorldRect.Center;
-        Assert.InRange(label.X, over.X - 5f, over.X + 5f);
-        Assert.InRange(over.Y - label.Y, 40f, 200f);
+        var label = cat.COINS_UPDATE!.WorldRect;
+
+        // Inside the cat's own picture (half of it 88 canvas pixels), centred across it.
+        var half = CatTemplates.PictureSize * CatPiece.RestingScale * game.Engine.Camera.PixelsPerUnit / 2f;
+        Assert.InRange(label.Center.X, over.X - 5f, over.X + 5f);
+        Assert.InRange(label.Y, over.Y - half, over.Y + half);
+        Assert.InRange(label.Y + label.Height, over.Y - half, over.Y + half);
     }
 
     [Fact]
@@ -77,10 +81,39 @@ public sealed class IncomeTests
     {
         var game = CatBoard.Start(10, false, s => s.SetInt("playerPrefs_coins", 9999 - CatCatalogue.CoinValue(1)), (0, 1));
         var counter = game.Scene.Find("CoinText")!.GetComponent<Label>()!;
-        game.Host.RunSeconds(5.05);
+
+        // Half a second after each payout the counter has counted up to the new balance.
+        game.Host.RunSeconds(5.55);
         Assert.Equal("9999", counter.Text);
         game.Host.RunSeconds(5.05);
         Assert.Equal("10.0K", counter.Text);
+    }
+
+    [Fact]
+    public void The_counter_counts_up_to_a_new_balance_over_a_short_moment_and_drops_at_once_when_coins_are_spent()
+    {
+        var game = CatBoard.Start(10, false, s => s.SetInt("playerPrefs_coins", 1000), (0, 1));
+        var counter = game.Scene.Find("CoinText")!.GetComponent<Label>()!;
+        Assert.Equal("1000", counter.Text);
+
+        Whiskerton.Game.Core.PlayerPrefManager.SetCoins(8000, true);
+        var seen = new List<string>();
+        for (var frame = 0; frame < 40; frame++)
+        {
+            game.Host.Frame();
+            seen.Add(counter.Text);
+        }
+
+        // Numbers between the old balance and the new one, rising, then the new one and no further.
+        var numbers = seen.Select(int.Parse).ToList();
+        Assert.Contains(numbers, n => n is > 1000 and < 9000);
+        Assert.Equal(numbers.Order(), numbers);
+        Assert.Equal(9000, numbers[^1]);
+        Assert.True(numbers.IndexOf(9000) is > 5 and < 40, $"reached 9000 after {numbers.IndexOf(9000) + 1} frames");
+
+        Whiskerton.Game.Core.PlayerPrefManager.SetCoins(-5000, true);
+        game.Host.Frame();
+        Assert.Equal("4000", counter.Text);
     }
 
     [Fact]
