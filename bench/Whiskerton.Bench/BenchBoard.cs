@@ -22,6 +22,9 @@ internal static class BenchBoard
     }
 
     /// <summary>Puts the cat for <paramref name="slot"/> in its kennel: levels spread over the whole range, neighbours differ, as on a real board.</summary>
-    public static void PlaceCat(HeadlessHost host, MainKennel board, int slot) =>
-        host.Scene.Instantiate(board.CatTemplates[1 + (slot * 2 % 50)]!, board.KennelPositions[slot]);
+    public static void PlaceCat(HeadlessHost host, MainKennel board, int slot) => PlaceCat(host, board, slot, 1 + (slot * 2 % 50));
+
+    /// <summary>Puts a cat of <paramref name="level"/> in the kennel of <paramref name="slot"/>.</summary>
+    public static void PlaceCat(HeadlessHost host, MainKennel board, int slot, int level) =>
+        host.Scene.Instantiate(board.CatTemplates[level]!, board.KennelPositions[slot]);
 }

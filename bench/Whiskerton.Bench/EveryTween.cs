@@ -42,7 +42,8 @@ internal sealed class EveryTween
             return;
         }
 
-        // All but the held cat and the one under it: pairs trade places, and back next round.
+        // All but the held cat and the one under it: pairs (twins, so the saved board stays as
+        // it was and no save runs) trade places, and back next round.
         var moving = _cats.Length - 2;
         for (var i = 0; i + 1 < moving; i += 2)
         {

@@ -39,7 +39,7 @@ public class FrameBenchmarks
         _empty = Board(cats: false);
         _busiest = Board(cats: true, settingsOpen: true);
         _shop = Board(cats: true, shopOpen: true);
-        _tweening = Board(cats: true);
+        _tweening = Board(cats: true, twins: true);
         _tweens = new EveryTween(_tweening);
         for (var i = 0; i < 600; i++)
         {
@@ -48,7 +48,8 @@ public class FrameBenchmarks
         }
     }
 
-    private static HeadlessHost Board(bool cats, bool settingsOpen = false, bool shopOpen = false)
+    /// <param name="twins">Neighbours in pairs of one level, so that trading places leaves the saved board as it was.</param>
+    private static HeadlessHost Board(bool cats, bool settingsOpen = false, bool shopOpen = false, bool twins = false)
     {
         var (host, board) = BenchBoard.Open();
         if (shopOpen)
@@ -61,7 +62,15 @@ public class FrameBenchmarks
         {
             for (var slot = 0; slot < BenchBoard.Kennels; slot++)
             {
-                BenchBoard.PlaceCat(host, board, slot);
+                if (twins)
+                {
+                    BenchBoard.PlaceCat(host, board, slot, 1 + (slot / 2 * 4 % 50));
+                }
+                else
+                {
+                    BenchBoard.PlaceCat(host, board, slot);
+                }
+
                 host.RunFrames(7); // staggered timers: the cats pay on different frames
             }
 

@@ -13,8 +13,9 @@ namespace Whiskerton.Desktop.Quality;
 /// Rules that must hold on every frame of a long run, whatever the input: coins never negative,
 /// one piece at most on a kennel and no cat or gift box resting off one, cats appearing and
 /// vanishing only the ways the game allows, gift boxes that never earn and are saved as boxes,
-/// counters that only go up (the shop's prices among them), and purchases that only ever take
-/// coins, the price they showed, and put the row's own cat on the board from a row for sale.
+/// counters that only go up (the shop's prices among them), purchases that only ever take
+/// coins, the price they showed, and put the row's own cat on the board from a row for sale, and
+/// cats drawn where they are (lifted only in the hand).
 /// </summary>
 internal sealed class Invariants
 {
@@ -107,6 +108,7 @@ internal sealed class Invariants
         }
 
         CheckSettings(frame);
+        CheckCatPictures(engine, frame);
         CheckReminders(engine, frame);
         CheckDailyReward(frame);
         _lastCats = cats;
@@ -150,6 +152,34 @@ internal sealed class Invariants
         if (unlock.NameText.Text != BreedNames.PopupText(highest))
         {
             Fail(frame, $"the breed popup reads \"{unlock.NameText.Text}\" at highest level {highest}");
+        }
+    }
+
+    /// <summary>
+    /// Only the cat in the hand is drawn lifted, and a cat's picture is off its place only while
+    /// it glides, settles or hops there: never left standing between kennels.
+    /// </summary>
+    private void CheckCatPictures(GameEngine engine, long frame)
+    {
+        var sprites = engine.Scene.Sprites;
+        for (var i = 0; i < sprites.Count; i++)
+        {
+            var s = sprites[i];
+            if (s.IsDestroyed || s.GameObject.GetComponent<CatGlide>() is not { } glide)
+            {
+                continue;
+            }
+
+            var held = s.GameObject.GetComponent<CatPiece>() is { IsHeld: true };
+            if (s.Lifted && !held)
+            {
+                Fail(frame, $"the level-{s.GameObject.Tag} cat is drawn lifted with no finger on it");
+            }
+
+            if (!glide.IsMoving && (s.Slide != System.Numerics.Vector2.Zero || s.Squash != System.Numerics.Vector2.One))
+            {
+                Fail(frame, $"the level-{s.GameObject.Tag} cat is drawn {s.Slide} off its place with nothing moving it");
+            }
         }
     }
 
