@@ -52,6 +52,12 @@ internal sealed class SponsorBreaks : IAdPlatform
 
     internal SponsorCard? Card { get; private set; }
 
+    /// <summary>Breaks watched to the end: each sent its reward (the quality runs hold "WatchedVideo" to this).</summary>
+    public long RewardsEarned { get; internal set; }
+
+    /// <summary>Breaks the player closed before their end.</summary>
+    public long ClosedEarly { get; internal set; }
+
     internal SponsorBannerStrip? Strip { get; private set; }
 
     public void Bind(GameEngine engine)

@@ -137,6 +137,7 @@ internal sealed class SponsorCard : Component
         if (_ad.IsRewarded)
         {
             _footer.Text = EarnedFooter;
+            _platform.RewardsEarned++;
             _ad.SendRewarded();
         }
         else
@@ -150,6 +151,11 @@ internal sealed class SponsorCard : Component
     {
         if (_ad is not null)
         {
+            if (!_ended)
+            {
+                _platform.ClosedEarly++;
+            }
+
             Finish();
         }
     }

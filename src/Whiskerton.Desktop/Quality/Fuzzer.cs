@@ -1,3 +1,4 @@
+using Whiskerton.Desktop.Ads;
 using Whiskerton.Engine.Core;
 using Whiskerton.Engine.Input;
 using Whiskerton.Engine.Rendering;
@@ -26,6 +27,12 @@ internal sealed class Fuzzer
 
     public void BeforeFrame(GameEngine engine)
     {
+        // The network comes and goes: a request then meets the connectivity popup instead.
+        if (engine.Ads is SponsorBreaks breaks && _random.Next(500) == 0)
+        {
+            breaks.Offline = !breaks.Offline;
+        }
+
         var roll = _random.Next(100);
         if (roll < 4)
         {
@@ -62,6 +69,15 @@ internal sealed class Fuzzer
         if (roll < 11)
         {
             engine.Enqueue(InputEvent.Typed((char)_random.Next(32, 127)));
+            return;
+        }
+
+        // A quick click: pressed and let go on the spot, as on a button, a gift box or a break's close.
+        if (!_down && roll < 16)
+        {
+            var (x, y) = PressPoint(engine);
+            engine.Enqueue(InputEvent.Press(x, y));
+            engine.Enqueue(InputEvent.Release(x, y));
             return;
         }
 

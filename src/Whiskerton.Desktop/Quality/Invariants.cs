@@ -2,7 +2,9 @@ using Whiskerton.Engine.Core;
 using Whiskerton.Engine.Physics;
 using Whiskerton.Engine.Services;
 using Whiskerton.Game.Board;
+using Whiskerton.Desktop.Ads;
 using Whiskerton.Game.Core;
+using Whiskerton.Game.Rewards;
 using Whiskerton.Game.Screens;
 using Whiskerton.Game.Shop;
 using Whiskerton.Game.Shell;
@@ -44,6 +46,7 @@ internal sealed class Invariants
     private long _lastMergedAway;
     private long _lastSold;
     private long _lastPurchases;
+    private long _videoGap;
     private int _restFrames;
 
     public Invariants(int seed) => _seed = seed;
@@ -52,7 +55,7 @@ internal sealed class Invariants
 
     private static string[] BuildRisingKeys()
     {
-        var keys = new List<string> { "MergedItemsKey", "SetLeveL", "Kennel_Index", "mergeAll" };
+        var keys = new List<string> { "MergedItemsKey", "SetLeveL", "Kennel_Index", "mergeAll", "WatchedVideo" };
         keys.AddRange(new[] { 3, 5, 9, 12, 15, 18, 20, 30, 35, 42, 50 }.Select(l => "lvl" + l + "Key"));
         keys.AddRange(Enumerable.Range(2, 49).Select(l => "GetLvl" + l));
         keys.AddRange(Enumerable.Range(1, 47).Select(l => "Level" + l + "Puppy"));
@@ -111,6 +114,7 @@ internal sealed class Invariants
         CheckCatPictures(engine, frame);
         CheckReminders(engine, frame);
         CheckDailyReward(frame);
+        CheckVideos(engine, frame);
         _lastCats = cats;
         _lastArrived = BoardStats.Arrived;
         _lastMerged = BoardStats.Merged;
@@ -375,6 +379,27 @@ internal sealed class Invariants
         {
             Fail(frame, $"the row of level {bought.Level} sold a cat while it was not for sale");
         }
+    }
+
+    /// <summary>
+    /// Every break watched to the end pays exactly one video: "WatchedVideo" rises by one per
+    /// reward the breaks sent (a reward sent but not yet granted is the one the broker holds).
+    /// </summary>
+    private void CheckVideos(GameEngine engine, long frame)
+    {
+        if (engine.Ads is not SponsorBreaks breaks)
+        {
+            return;
+        }
+
+        var pending = GameAds.Instance is { getReward: true } ? 1 : 0;
+        var gap = breaks.RewardsEarned - pending - PlayerPrefs.GetInt("WatchedVideo", 0);
+        if (_primed && gap != _videoGap)
+        {
+            Fail(frame, $"\"WatchedVideo\" is {PlayerPrefs.GetInt("WatchedVideo", 0)} after {breaks.RewardsEarned} watched breaks ({pending} not yet granted), {gap - _videoGap} away from one each");
+        }
+
+        _videoGap = gap;
     }
 
     private void Fail(long frame, string what) => throw new InvariantViolation($"Frame {frame}, seed {_seed}: {what}.");

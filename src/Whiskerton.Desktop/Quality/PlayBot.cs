@@ -1,4 +1,5 @@
 using System.Numerics;
+using Whiskerton.Desktop.Ads;
 using Whiskerton.Engine.Core;
 using Whiskerton.Engine.Input;
 using Whiskerton.Engine.Services;
@@ -47,6 +48,19 @@ internal sealed class PlayBot
 
     public long BookVisits { get; private set; }
 
+    public long BreaksAsked { get; private set; }
+
+    public long BreaksAbandoned { get; private set; }
+
+    public long Retries { get; private set; }
+
+    public long ReachabilityFlips { get; private set; }
+
+    // The break on screen: whether this one is to be given up, and how many looks before that.
+    private bool _inBreak;
+    private long _breaksSeen;
+    private int _abandonAfter = -1;
+
     /// <summary>Called before each frame: queues this frame's input, if any.</summary>
     public void BeforeFrame(GameEngine engine)
     {
@@ -77,6 +91,10 @@ internal sealed class PlayBot
         }
 
         _wait = 4 + _random.Next(8);
+        if (AnswerSponsorBreaks(engine))
+        {
+            return;
+        }
 
         // The player goes away for a day now and then and comes back to the day's reward.
         if (_random.Next(400) == 0 && engine.Clock is FakeClock clock)
@@ -314,6 +332,76 @@ internal sealed class PlayBot
         }
 
         _plan.Enqueue(InputEvent.Release(b.X, b.Y));
+    }
+
+    /// <summary>
+    /// Sponsor breaks as a player takes them: two are watched to the end, the third given
+    /// up part way (the close control or the back key); the connectivity popup gets a retry or a
+    /// close; a gift is now and then opened by video; and the network comes and goes at random.
+    /// </summary>
+    private bool AnswerSponsorBreaks(GameEngine engine)
+    {
+        // Short outages now and then: the network goes rarely and comes back soon.
+        if (engine.Ads is SponsorBreaks breaks && _random.Next(breaks.Offline ? 40 : 500) == 0)
+        {
+            breaks.Offline = !breaks.Offline;
+            ReachabilityFlips++;
+        }
+
+        if (engine.Ads.IsShowing)
+        {
+            if (!_inBreak)
+            {
+                _inBreak = true;
+                _abandonAfter = ++_breaksSeen % 3 == 0 ? _random.Next(12) : -1;
+            }
+
+            if (_abandonAfter >= 0 && _abandonAfter-- == 0)
+            {
+                BreaksAbandoned++;
+                if (_random.Next(2) == 0 || Find(engine, "SponsorClose") is not { IsShown: true } close)
+                {
+                    _plan.Enqueue(InputEvent.KeyDown(Key.Back));
+                }
+                else
+                {
+                    Tap(close);
+                }
+            }
+
+            return true;
+        }
+
+        _inBreak = false;
+        if (Find(engine, "ReloadButton") is { IsShown: true } retry)
+        {
+            if (_random.Next(4) != 0)
+            {
+                Retries++;
+                Tap(retry);
+            }
+            else if (Find(engine, "NoInternetClose") is { IsShown: true } close)
+            {
+                Tap(close);
+            }
+
+            return true;
+        }
+
+        if (Find(engine, "NoInternetClose") is { IsShown: true } waiting && _random.Next(20) == 0)
+        {
+            Tap(waiting);
+            return true;
+        }
+
+        if (Find(engine, "GiftLevelUP") is { IsShown: true, Interactable: true } video && _random.Next(2) == 0)
+        {
+            BreaksAsked++;
+            Tap(video);
+            return true;
+        }
+
+        return false;
     }
 
     private bool PlanSettingsVisit(GameEngine engine)

@@ -14,9 +14,12 @@ public static class QualityRun
 {
     public const float FrameTime = 1f / 60f;
 
-    public static RunSummary Bot(GameEngine engine, Action frame, double gameMinutes, int seed)
+    public static RunSummary Bot(GameEngine engine, Action frame, double gameMinutes, int seed) =>
+        Bot(engine, frame, gameMinutes, seed, new PlayBot(seed));
+
+    /// <summary>A bot run with a bot of the caller's, whose counts the caller reads afterwards.</summary>
+    internal static RunSummary Bot(GameEngine engine, Action frame, double gameMinutes, int seed, PlayBot bot)
     {
-        var bot = new PlayBot(seed);
         var frames = (long)Math.Ceiling(gameMinutes * 60 / FrameTime);
         return Run(engine, frame, frames, seed, bot.BeforeFrame, () => bot.Drags);
     }

@@ -52,7 +52,9 @@ public sealed class StoreProbe
     {
         _frames++;
         var frame = (int)Math.Min(_frames, int.MaxValue);
-        var ms = (int)Math.Min(_engine.Time * 1000.0, int.MaxValue);
+
+        // The frames' own time: game time stands still during a sponsor break, the frames do not.
+        var ms = (int)Math.Min(_engine.UnscaledTime * 1000.0, int.MaxValue);
         _store.SetInt(LifeKey, _life);
         for (var i = 0; i < GroupSize; i++)
         {

@@ -100,6 +100,9 @@ public sealed class GameEngine
     /// </summary>
     public float UnscaledDeltaTime { get; private set; }
 
+    /// <summary>Frame times added up whether or not game time stood still: seconds of frames run.</summary>
+    public double UnscaledTime { get; private set; }
+
     public long FrameCount { get; private set; }
 
     public bool IsPaused { get; private set; }
@@ -211,6 +214,7 @@ public sealed class GameEngine
         }
 
         UnscaledDeltaTime = Math.Clamp(frameTime, 0f, MaxFrameTime);
+        UnscaledTime += UnscaledDeltaTime;
 
         // Behind a full-window advertisement the game waits: no spawns, no income, no timers.
         DeltaTime = Ads.IsShowing ? 0f : UnscaledDeltaTime;
