@@ -58,6 +58,8 @@ internal sealed class PlayBot
 
     // The break on screen: whether this one is to be given up, and how many looks before that.
     private bool _inBreak;
+    private bool _retried;
+    private bool _giftByVideo;
     private long _breaksSeen;
     private int _abandonAfter = -1;
 
@@ -336,13 +338,19 @@ internal sealed class PlayBot
 
     /// <summary>
     /// Sponsor breaks as a player takes them: two are watched to the end, the third given
-    /// up part way (the close control or the back key); the connectivity popup gets a retry or a
-    /// close; a gift is now and then opened by video; and the network comes and goes at random.
+    /// up part way (the close control or the back key); the connectivity popup gets one retry at
+    /// most, then a close; every other gift is opened by video; and the network comes and goes.
     /// </summary>
     private bool AnswerSponsorBreaks(GameEngine engine)
     {
+        // Only the desktop's own breaks ever show; a platform of a test's gets the game's plain ways.
+        if (engine.Ads is not SponsorBreaks breaks)
+        {
+            return false;
+        }
+
         // Short outages now and then: the network goes rarely and comes back soon.
-        if (engine.Ads is SponsorBreaks breaks && _random.Next(breaks.Offline ? 40 : 500) == 0)
+        if (_random.Next(breaks.Offline ? 40 : 500) == 0)
         {
             breaks.Offline = !breaks.Offline;
             ReachabilityFlips++;
@@ -365,7 +373,7 @@ internal sealed class PlayBot
                 }
                 else
                 {
-                    Tap(close);
+                    PlanTap(close);
                 }
             }
 
@@ -373,16 +381,20 @@ internal sealed class PlayBot
         }
 
         _inBreak = false;
+
+        // One retry at most, then the popup is closed: a player does not knock forever.
         if (Find(engine, "ReloadButton") is { IsShown: true } retry)
         {
-            if (_random.Next(4) != 0)
+            if (!_retried && _random.Next(4) != 0)
             {
+                _retried = true;
                 Retries++;
-                Tap(retry);
+                PlanTap(retry);
             }
             else if (Find(engine, "NoInternetClose") is { IsShown: true } close)
             {
-                Tap(close);
+                _retried = false;
+                PlanTap(close);
             }
 
             return true;
@@ -390,15 +402,21 @@ internal sealed class PlayBot
 
         if (Find(engine, "NoInternetClose") is { IsShown: true } waiting && _random.Next(20) == 0)
         {
-            Tap(waiting);
+            PlanTap(waiting);
             return true;
         }
 
-        if (Find(engine, "GiftLevelUP") is { IsShown: true, Interactable: true } video && _random.Next(2) == 0)
+        // Gifts are opened by video and plainly in turn, so a box never waits on one video after
+        // another; and only while the gift panel is the one on top.
+        if (TopDismissButton(engine)?.GameObject.Name == "GiftOpen" && Find(engine, "GiftLevelUP") is { IsShown: true, Interactable: true } video)
         {
-            BreaksAsked++;
-            Tap(video);
-            return true;
+            _giftByVideo = !_giftByVideo;
+            if (_giftByVideo)
+            {
+                BreaksAsked++;
+                PlanTap(video);
+                return true;
+            }
         }
 
         return false;
@@ -427,18 +445,30 @@ internal sealed class PlayBot
 
     private bool TapDismissButton(GameEngine engine)
     {
-        // The panel made last lies on top when two show at once: answer that one first, as a
-        // press on the one below would only land on the one above.
+        if (TopDismissButton(engine) is not { } button)
+        {
+            return false;
+        }
+
+        PlanTap(button);
+        return true;
+    }
+
+    /// <summary>
+    /// The dismiss button of the panel on top. The panel made last lies on top when two show at
+    /// once: that one is answered first, as a press on the one below would only land on the one above.
+    /// </summary>
+    private static Button? TopDismissButton(GameEngine engine)
+    {
         foreach (var button in engine.Scene.ComponentsOf<Button>().Reverse())
         {
             if (button.IsShown && button.Interactable && Array.IndexOf(DismissButtons, button.GameObject.Name) >= 0)
             {
-                PlanTap(button);
-                return true;
+                return button;
             }
         }
 
-        return false;
+        return null;
     }
 
     /// <summary>Taps the named control if it shows.</summary>

@@ -53,8 +53,8 @@ public sealed class SponsorBreakRunTests
     }
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
     public void The_fuzzer_presses_through_breaks_and_popups_without_breaking_a_rule(int seed)
     {
         var (host, breaks) = NewGame(seed, seconds: 1f);
