@@ -483,8 +483,11 @@ internal sealed class Renderer : IDisposable
         var cx = dest.X + (dest.Width * 0.5f);
         var cy = dest.Y + (dest.Height * 0.5f);
         Rlgl.CheckRenderBatchLimit((count - 1) * 3);
-        Rlgl.SetTexture(texture.Id);
+
+        // The texture after the mode: a change of mode opens a new draw call with raylib's plain
+        // white texture, which would paint the wedge white.
         Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.SetTexture(texture.Id);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         for (var i = 0; i + 1 < count; i++)
         {
