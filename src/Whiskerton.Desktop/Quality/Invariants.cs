@@ -130,6 +130,7 @@ internal sealed class Invariants
 
         CheckUnlockPopup(frame);
         CheckBreedBook(frame);
+        CheckKennels(engine, frame);
 
         // Resting rules: only once the pointer has been up for a few physics steps.
         _restFrames = engine.Pointer.IsDown ? 0 : _restFrames + 1;
@@ -355,6 +356,57 @@ internal sealed class Invariants
             {
                 Fail(frame, $"the gift box in kennel {slot} would be saved as {_saved[slot]}");
             }
+        }
+    }
+
+    /// <summary>
+    /// The board holds 6 to 25 kennels, as many as stored, and the "+" sign stands on the first
+    /// unbuilt slot (once its glide there is over) exactly while fewer than 25 are built.
+    /// </summary>
+    private void CheckKennels(GameEngine engine, long frame)
+    {
+        if (MainKennel._mainKennel is not { IsDestroyed: false } kennel || PlayerPrefs.GetInt("mergeAll", 0) == 1)
+        {
+            return;
+        }
+
+        var stored = PlayerPrefs.GetInt("Kennel_Index", 0);
+        if (stored is < 6 or > MainKennel.MaxKennels)
+        {
+            Fail(frame, $"\"Kennel_Index\" is {stored}, outside 6 to 25");
+        }
+
+        if (kennel.KennelCount != stored)
+        {
+            Fail(frame, $"the board has {kennel.KennelCount} kennels where {stored} are stored");
+        }
+
+        GameObject? sign = null;
+        var signs = 0;
+        foreach (var o in engine.Scene.Objects)
+        {
+            if (!o.IsDestroyed && o.Tag == "PlusOne")
+            {
+                sign = o;
+                signs++;
+            }
+        }
+
+        var wanted = stored < MainKennel.MaxKennels ? 1 : 0;
+        if (signs != wanted)
+        {
+            Fail(frame, $"{signs} + signs stand on a board of {stored} kennels");
+        }
+
+        if (sign?.GetComponent<Engine.Animation.Animator>() is not { } glide || glide.IsPlaying(MainKennel.SignMoveClip))
+        {
+            return;
+        }
+
+        var want = kennel.KennelPositions[stored] - new System.Numerics.Vector3(0f, BoardLayout.KennelDrop, 0f);
+        if (System.Numerics.Vector3.Distance(sign.Position, want) > 0.001f)
+        {
+            Fail(frame, $"the + sign stands at {sign.Position}, not on slot {stored}");
         }
     }
 

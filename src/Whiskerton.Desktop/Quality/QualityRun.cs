@@ -66,6 +66,7 @@ public static class QualityRun
             PlayerPrefManager.GetCoins(),
             watch.Elapsed.TotalSeconds,
             drags(),
-            invariants.Checks);
+            invariants.Checks,
+            PlayerPrefs.GetInt("Kennel_Index", 0));
     }
 }
