@@ -536,9 +536,13 @@ internal sealed class RaylibHost
         }
 
         // Held down, Backspace repeats in a text box; the engine decides whether it means "back".
-        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
+        if (Raylib.IsKeyPressed(KeyboardKey.Backspace))
         {
             _engine.Enqueue(InputEvent.KeyDown(Key.Backspace));
+        }
+        else if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
+        {
+            _engine.Enqueue(InputEvent.KeyRepeat(Key.Backspace));
         }
 
         if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))

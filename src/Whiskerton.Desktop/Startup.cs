@@ -106,6 +106,7 @@ internal sealed class Startup : IDisposable
     {
         Window = window,
         Reminders = reminders,
+        Browser = new Browser.DesktopWebOpener(Log.Line),
         Store = Store,
         Clock = new SystemClock(),
         Random = new GameRandom(seed),

@@ -101,6 +101,8 @@ public static class ArtBook
         Add(PictureNames.InputField, PanelArt.InputField, PanelArt.InputBorder);
         Add(PictureNames.SettingsButton, SettingsArt.SettingsButton);
         Add(PictureNames.DailyReward, RewardArt.DailyReward);
+        Add(PictureNames.ExitBox, ExitArt.ExitBox);
+        Add(PictureNames.ExitSplash, ExitArt.ExitSplash);
         foreach (var (on, off, sign, tint) in new[]
         {
             (PictureNames.SoundOn, PictureNames.SoundOff, SettingsArt.Sign.Speaker, Style.Sky),

@@ -6,12 +6,13 @@ using Whiskerton.Engine.Services;
 using Whiskerton.Engine.UI;
 using Whiskerton.Game.Board;
 using Whiskerton.Game.Screens;
+using Whiskerton.Game.Shell;
 
 namespace Whiskerton.Desktop.Quality;
 
 /// <summary>
 /// Random input: presses, drags and releases anywhere on the canvas or on a shown control, back-key presses, wheel
-/// turns, typed characters, taps on the "+" sign, and now and then a pause and a resume, as a restless player (or a
+/// turns, typed characters, and now and then a pause and a resume, as a restless player (or a
 /// cat on the keyboard) would give.
 /// </summary>
 internal sealed class Fuzzer
@@ -23,7 +24,21 @@ internal sealed class Fuzzer
     private float _y;
     private readonly List<Button> _shown = new();
 
+    private readonly List<GameObject> _openAtPress = new();
+    private bool _pressed;
+    private int _heldFor;
+
     public Fuzzer(int seed) => _random = new Random(seed);
+
+    /// <summary>After a frame with a back-key press: it closed one panel at most.</summary>
+    public void AfterFrame(Invariants invariants)
+    {
+        if (_pressed)
+        {
+            _pressed = false;
+            invariants.CheckBackPress(_openAtPress);
+        }
+    }
 
     public void BeforeFrame(GameEngine engine)
     {
@@ -50,7 +65,17 @@ internal sealed class Fuzzer
 
         if (roll < 8)
         {
-            engine.Enqueue(InputEvent.KeyDown(_random.Next(3) == 0 ? Key.Backspace : Key.Back));
+            // Now and then the key is held, so the keyboard's repeats come after it.
+            var key = _random.Next(3) == 0 ? Key.Backspace : Key.Back;
+            _openAtPress.Clear();
+            if (PanelManager.Instance is { IsDestroyed: false } panels)
+            {
+                _openAtPress.AddRange(panels.Panels.Where(p => p.IsOpen).Select(p => p.Panel));
+            }
+
+            _pressed = true;
+            engine.Enqueue(_heldFor > 0 ? InputEvent.KeyRepeat(key) : InputEvent.KeyDown(key));
+            _heldFor = _heldFor > 0 ? _heldFor - 1 : (_random.Next(5) == 0 ? _random.Next(1, 6) : 0);
             return;
         }
 
@@ -117,13 +142,6 @@ internal sealed class Fuzzer
         {
             var c = button.WorldRect.Center;
             return (c.X, c.Y);
-        }
-
-        // Now and then onto the "+" sign, so kennel offers come up and get taken or closed.
-        if (_random.Next(12) == 0 && engine.Scene.Find(MainKennel.AddKennelName) is { } sign)
-        {
-            var s = engine.Camera.BoardToCanvas(sign.Position);
-            return (s.X, s.Y);
         }
 
         var kennel = MainKennel._mainKennel;

@@ -1,6 +1,7 @@
 using Whiskerton.Engine.Core;
 using Whiskerton.Engine.Physics;
 using Whiskerton.Engine.Services;
+using Whiskerton.Engine.Storage;
 using Whiskerton.Game.Board;
 using Whiskerton.Desktop.Ads;
 using Whiskerton.Game.Core;
@@ -130,13 +131,38 @@ internal sealed class Invariants
 
         CheckUnlockPopup(frame);
         CheckBreedBook(frame);
-        CheckKennels(engine, frame);
 
         // Resting rules: only once the pointer has been up for a few physics steps.
         _restFrames = engine.Pointer.IsDown ? 0 : _restFrames + 1;
         if (_restFrames >= 6)
         {
             CheckResting(engine, frame);
+        }
+    }
+
+    /// <summary>One back-key press closes one panel at most, whatever was open.</summary>
+    public void CheckBackPress(IReadOnlyList<GameObject> openBefore)
+    {
+        var closed = openBefore.Where(p => !p.IsDestroyed && !p.ActiveInHierarchy).Select(p => p.Name).ToList();
+        if (closed.Count > 1)
+        {
+            Fail(GameEngine.Current?.FrameCount ?? 0, "one back-key press closed " + string.Join(", ", closed));
+        }
+    }
+
+    /// <summary>The game ends only by the exit box's yes, with the board on the disk as it stands.</summary>
+    public void CheckQuit(GameEngine engine, long frame)
+    {
+        if (RateManager._rateManager is not { IsLeaving: true })
+        {
+            Fail(frame, "the game quit without the exit box's yes");
+        }
+
+        engine.Store.Save();
+        MainKennel._mainKennel?.SaveLastCats();
+        if (engine.Store is KeyValueStore { IsDirty: true })
+        {
+            Fail(frame, "the game quit with a board that differs from the saved one");
         }
     }
 
@@ -356,57 +382,6 @@ internal sealed class Invariants
             {
                 Fail(frame, $"the gift box in kennel {slot} would be saved as {_saved[slot]}");
             }
-        }
-    }
-
-    /// <summary>
-    /// The board holds 6 to 25 kennels, as many as stored, and the "+" sign stands on the first
-    /// unbuilt slot (once its glide there is over) exactly while fewer than 25 are built.
-    /// </summary>
-    private void CheckKennels(GameEngine engine, long frame)
-    {
-        if (MainKennel._mainKennel is not { IsDestroyed: false } kennel || PlayerPrefs.GetInt("mergeAll", 0) == 1)
-        {
-            return;
-        }
-
-        var stored = PlayerPrefs.GetInt("Kennel_Index", 0);
-        if (stored is < 6 or > MainKennel.MaxKennels)
-        {
-            Fail(frame, $"\"Kennel_Index\" is {stored}, outside 6 to 25");
-        }
-
-        if (kennel.KennelCount != stored)
-        {
-            Fail(frame, $"the board has {kennel.KennelCount} kennels where {stored} are stored");
-        }
-
-        GameObject? sign = null;
-        var signs = 0;
-        foreach (var o in engine.Scene.Objects)
-        {
-            if (!o.IsDestroyed && o.Tag == "PlusOne")
-            {
-                sign = o;
-                signs++;
-            }
-        }
-
-        var wanted = stored < MainKennel.MaxKennels ? 1 : 0;
-        if (signs != wanted)
-        {
-            Fail(frame, $"{signs} + signs stand on a board of {stored} kennels");
-        }
-
-        if (sign?.GetComponent<Engine.Animation.Animator>() is not { } glide || glide.IsPlaying(MainKennel.SignMoveClip))
-        {
-            return;
-        }
-
-        var want = kennel.KennelPositions[stored] - new System.Numerics.Vector3(0f, BoardLayout.KennelDrop, 0f);
-        if (System.Numerics.Vector3.Distance(sign.Position, want) > 0.001f)
-        {
-            Fail(frame, $"the + sign stands at {sign.Position}, not on slot {stored}");
         }
     }
 

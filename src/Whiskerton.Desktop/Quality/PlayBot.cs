@@ -6,7 +6,6 @@ using Whiskerton.Engine.Services;
 using Whiskerton.Engine.UI;
 using Whiskerton.Game.Board;
 using Whiskerton.Game.Core;
-using Whiskerton.Game.Rewards;
 using Whiskerton.Game.Screens;
 using Whiskerton.Game.Shop;
 
@@ -20,7 +19,7 @@ namespace Whiskerton.Desktop.Quality;
 /// </summary>
 internal sealed class PlayBot
 {
-    private static readonly string[] DismissButtons = ["FullOK", "DeleteOK", "OK", "CloseEnd", "CloseCongratulation", "UnlockOK", "CloseSettings", "CloseDailyReward", "GiftOpen", "CloseBook", "MoneyOK", "GiftOK", "OfferClose", "BoardOfferClose", "LevelTwoOK", "ADbuttonOK", "CatUnlockNo", "ShopClose"];
+    private static readonly string[] DismissButtons = ["FullOK", "DeleteOK", "OK", "CloseEnd", "CloseCongratulation", "UnlockOK", "CloseSettings", "CloseDailyReward", "GiftOpen", "CloseBook", "MoneyOK", "GiftOK", "OfferClose"];
 
     private static readonly string[] Switches = ["SoundButton", "MusicButton", "VibrateButton", "RemindersButton", "FullscreenButton"];
 
@@ -63,14 +62,6 @@ internal sealed class PlayBot
     private bool _giftByVideo;
     private long _breaksSeen;
     private int _abandonAfter = -1;
-
-    /// <summary>Kennel offers taken, from the "+" sign, the board's offers and the shop's.</summary>
-    public long KennelOffers { get; private set; }
-
-    /// <summary>Video cats and the shop's free cats asked for.</summary>
-    public long VideoCats { get; private set; }
-
-    public long FastCats { get; private set; }
 
     /// <summary>Called before each frame: queues this frame's input, if any.</summary>
     public void BeforeFrame(GameEngine engine)
@@ -143,20 +134,6 @@ internal sealed class PlayBot
             return;
         }
 
-        // Now and then a video cat, or a few taps on the fast-cat button.
-        if (_random.Next(60) == 0 && BreakReady())
-        {
-            VideoCats++;
-            _visit = VisitVideoCat(engine);
-            return;
-        }
-
-        if (_random.Next(25) == 0 && TapButton(engine, VideoCatLayout.FastCatButtonName))
-        {
-            FastCats++;
-            return;
-        }
-
         if (_view.FirstGift >= 0)
         {
             GiftsTapped++;
@@ -179,16 +156,6 @@ internal sealed class PlayBot
         }
 
         var empty = Array.IndexOf(levels, 0);
-
-        // A full board that can still grow: most times the player takes a kennel, through the
-        // sign or through a purchase that brings up the shop's offer.
-        if (empty < 0 && kennel.KennelCount < MainKennel.MaxKennels && BreakReady() && _random.Next(3) != 0)
-        {
-            KennelOffers++;
-            _visit = _random.Next(3) == 0 ? VisitShopOffer(engine) : VisitSign(engine, kennel);
-            return;
-        }
-
         if (empty < 0)
         {
             var lowest = -1;
@@ -304,108 +271,6 @@ internal sealed class PlayBot
         }
 
         foreach (var e in TapNamed(engine, "ShopClose"))
-        {
-            yield return e;
-        }
-    }
-
-    /// <summary>A sponsor break would play now: without one the player makes room by selling instead.</summary>
-    private static bool BreakReady() =>
-        GameAds.Instance is { rewardedAd.IsLoaded: true } ads && ads.NetWorkStatus() && !ads.IsBreakShowing;
-
-    /// <summary>Taps the "+" sign and takes the board's offer; the break then plays and pays by itself.</summary>
-    private IEnumerator<InputEvent?> VisitSign(GameEngine engine, MainKennel kennel)
-    {
-        if (engine.Scene.Find(MainKennel.AddKennelName) is not { } sign)
-        {
-            yield break;
-        }
-
-        var at = engine.Camera.BoardToCanvas(sign.Position);
-        yield return InputEvent.Press(at.X, at.Y);
-        yield return InputEvent.Release(at.X, at.Y);
-        foreach (var e in AfterPop(engine, kennel.FactCLICKpanel, "BoardOfferVideo"))
-        {
-            yield return e;
-        }
-    }
-
-    /// <summary>Buys a kitten on the full board and takes the shop's kennel offer it brings up.</summary>
-    private IEnumerator<InputEvent?> VisitShopOffer(GameEngine engine)
-    {
-        foreach (var e in TapNamed(engine, "ShopButton"))
-        {
-            yield return e;
-        }
-
-        for (var i = 0; i < 20; i++)
-        {
-            yield return null;
-        }
-
-        var shop = ShopPanel._shopPanel;
-        if (shop is null || !shop.ShopCanvas.ActiveSelf || shop.text[ShopPrices.FirstLevel]?.GameObject.Parent?.GetComponent<Button>() is not { } kitten)
-        {
-            yield break;
-        }
-
-        var list = engine.Scene.ComponentsOf<ScrollList>().FirstOrDefault(l => l.IsShown);
-        if (list is not null)
-        {
-            var c = list.WorldRect.Center;
-            yield return InputEvent.Scroll(c.X, c.Y, 1000f);
-            yield return null;
-        }
-
-        foreach (var e in Tap(kitten))
-        {
-            yield return e;
-        }
-
-        foreach (var e in AfterPop(engine, shop.Kennel_Notification, "OfferVideo"))
-        {
-            yield return e;
-        }
-
-        foreach (var e in TapNamed(engine, "ShopClose"))
-        {
-            yield return e;
-        }
-    }
-
-    /// <summary>The video-cat button, and yes to its question when it asks.</summary>
-    private IEnumerator<InputEvent?> VisitVideoCat(GameEngine engine)
-    {
-        foreach (var e in TapNamed(engine, VideoCatLayout.VideoCatButtonName))
-        {
-            yield return e;
-        }
-
-        if (MainKennel._mainKennel is not { } kennel)
-        {
-            yield break;
-        }
-
-        foreach (var e in AfterPop(engine, kennel.UnlockCatConfirmation, "CatUnlockYes"))
-        {
-            yield return e;
-        }
-    }
-
-    /// <summary>Waits for a panel's pop to settle and taps one of its buttons, if the panel came up.</summary>
-    private static IEnumerable<InputEvent?> AfterPop(GameEngine engine, GameObject panel, string button)
-    {
-        for (var i = 0; i < 20; i++)
-        {
-            yield return null;
-        }
-
-        if (!panel.ActiveSelf)
-        {
-            yield break;
-        }
-
-        foreach (var e in TapNamed(engine, button))
         {
             yield return e;
         }

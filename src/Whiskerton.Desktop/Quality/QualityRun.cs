@@ -21,16 +21,16 @@ public static class QualityRun
     internal static RunSummary Bot(GameEngine engine, Action frame, double gameMinutes, int seed, PlayBot bot)
     {
         var frames = (long)Math.Ceiling(gameMinutes * 60 / FrameTime);
-        return Run(engine, frame, frames, seed, bot.BeforeFrame, () => bot.Drags);
+        return Run(engine, frame, frames, seed, bot.BeforeFrame, () => bot.Drags, null);
     }
 
     public static RunSummary Fuzz(GameEngine engine, Action frame, long frames, int seed)
     {
         var fuzzer = new Fuzzer(seed);
-        return Run(engine, frame, frames, seed, fuzzer.BeforeFrame, () => 0);
+        return Run(engine, frame, frames, seed, fuzzer.BeforeFrame, () => 0, fuzzer.AfterFrame);
     }
 
-    private static RunSummary Run(GameEngine engine, Action frame, long frames, int seed, Action<GameEngine> input, Func<long> drags)
+    private static RunSummary Run(GameEngine engine, Action frame, long frames, int seed, Action<GameEngine> input, Func<long> drags, Action<Invariants>? backPress)
     {
         var invariants = new Invariants(seed);
         var mergesAtStart = PlayerPrefManager.GetMergedItems();
@@ -56,6 +56,15 @@ public static class QualityRun
             }
 
             invariants.Check(engine, engine.FrameCount);
+            backPress?.Invoke(invariants);
+            if (engine.QuitRequested)
+            {
+                // The program would end here: the board must be on the disk as it stands. Then
+                // play goes on from a fresh screen, as a player starting again would.
+                invariants.CheckQuit(engine, engine.FrameCount);
+                engine.ForgetQuit();
+                engine.ReloadScreen();
+            }
         }
 
         return new RunSummary(
@@ -66,7 +75,6 @@ public static class QualityRun
             PlayerPrefManager.GetCoins(),
             watch.Elapsed.TotalSeconds,
             drags(),
-            invariants.Checks,
-            PlayerPrefs.GetInt("Kennel_Index", 0));
+            invariants.Checks);
     }
 }

@@ -68,7 +68,7 @@ internal sealed class DesktopReminders : IReminderScheduler, IDisposable
             && OnPath("systemctl");
     }
 
-    private static bool OnPath(string program) =>
+    internal static bool OnPath(string program) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries)
             .Any(dir => File.Exists(Path.Combine(dir, program)));
 

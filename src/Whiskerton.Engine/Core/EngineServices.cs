@@ -24,6 +24,9 @@ public sealed class EngineServices
 
     public IReminderScheduler Reminders { get; init; } = new NoReminders();
 
+    /// <summary>What opens a web address; by default one that only remembers the addresses.</summary>
+    public IWebOpener Browser { get; init; } = new ScriptedWebOpener();
+
     /// <summary>The advertising platform and the network state; by default one where nothing ever loads.</summary>
     public IAdPlatform Ads { get; init; } = new ScriptedAdPlatform();
 

@@ -36,6 +36,7 @@ public sealed class GameEngine
     private ScreenLoadOperation? _loading;
     private float _physicsAccumulator;
     private bool _quitRequested;
+    private DateTime? _quitAtUtc;
 
     public GameEngine(EngineServices services)
     {
@@ -48,6 +49,7 @@ public sealed class GameEngine
         Reminders = services.Reminders;
         Ads = services.Ads;
         Analytics = services.Analytics;
+        Browser = services.Browser;
         var watch = Stopwatch.StartNew();
         _realTime = services.RealTime ?? (() => watch.Elapsed.TotalSeconds);
         Scheduler = new Scheduler(this);
@@ -80,6 +82,9 @@ public sealed class GameEngine
 
     public IReminderScheduler Reminders { get; }
 
+    /// <summary>Opens a web address in the player's browser or store.</summary>
+    public IWebOpener Browser { get; }
+
     public Scene Scene { get; }
 
     public Camera Camera { get; } = new();
@@ -107,7 +112,8 @@ public sealed class GameEngine
 
     public bool IsPaused { get; private set; }
 
-    public bool QuitRequested => _quitRequested;
+    /// <summary>Whether the application should end now: asked at once, or a planned moment on the wall clock has come.</summary>
+    public bool QuitRequested => _quitRequested || (_quitAtUtc is { } at && Clock.UtcNow >= at);
 
     public string? CurrentScreen { get; private set; }
 
@@ -158,6 +164,27 @@ public sealed class GameEngine
     }
 
     public void Quit() => _quitRequested = true;
+
+    /// <summary>A tool run that plays on after the game asked to end (the fuzzer) forgets the ask.</summary>
+    public void ForgetQuit()
+    {
+        _quitRequested = false;
+        _quitAtUtc = null;
+    }
+
+    /// <summary>
+    /// Ends the application once this much wall-clock time has passed, frames or no frames: a
+    /// window in the background runs none, and the host asks <see cref="QuitRequested"/> each turn.
+    /// An earlier planned moment stays.
+    /// </summary>
+    public void QuitAfter(TimeSpan delay)
+    {
+        var at = Clock.UtcNow + delay;
+        if (_quitAtUtc is null || at < _quitAtUtc)
+        {
+            _quitAtUtc = at;
+        }
+    }
 
     public void Enqueue(InputEvent e) => _input.Enqueue(e);
 
@@ -287,6 +314,12 @@ public sealed class GameEngine
             if (Pointer.Focused is { } input && input.IsShown && key is Key.Backspace or Key.Enter)
             {
                 input.Key(key);
+                return;
+            }
+
+            // A held key acts once: its repeats only ever mean more of the same in a text box.
+            if (e.Repeat)
+            {
                 return;
             }
 

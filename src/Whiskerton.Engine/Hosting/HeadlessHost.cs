@@ -35,6 +35,7 @@ public sealed class HeadlessHost
             Log = Log,
             Window = Window,
             Reminders = Reminders,
+            Browser = Browser,
             Ads = Ads,
             Analytics = analytics ?? new MemoryAnalytics(),
             RealTime = () => Engine!.Time,
@@ -62,6 +63,9 @@ public sealed class HeadlessHost
     public ScriptedAdPlatform? ScriptedAds => Ads as ScriptedAdPlatform;
 
     public ScriptedReminders Reminders { get; }
+
+    /// <summary>The browser: what the game asked to open.</summary>
+    public ScriptedWebOpener Browser { get; } = new();
 
     public float FrameTime { get; set; }
 

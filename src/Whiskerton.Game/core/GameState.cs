@@ -61,6 +61,8 @@ public sealed class GameState
     public BreedBook? BreedBook;
     public ShopPanel? ShopPanel;
     public CatShopManager? CatShopManager;
+    public PanelManager? PanelManager;
+    public RateManager? RateManager;
 
     // ---- Flags ----
 

@@ -23,7 +23,7 @@ public sealed class GameAds : Component
 {
     public const string ApplicationId = "whiskerton-desktop";
 
-    /// <summary>How long the way out waits before the game quits, in game seconds.</summary>
+    /// <summary>How long the way out waits before the game quits, in seconds of the wall clock.</summary>
     public const float ExitSeconds = 1.5f;
 
     public static GameAds? Instance
@@ -238,14 +238,12 @@ public sealed class GameAds : Component
         }
     }
 
-    /// <summary>Quits the game 1.5 game seconds from now; nothing stops it once begun.</summary>
-    public void gameEXIT() => StartRoutine(QuitSoon());
-
-    private IEnumerator<float> QuitSoon()
-    {
-        yield return ExitSeconds;
-        Engine.Quit();
-    }
+    /// <summary>
+    /// Quits the game 1.5 s of wall-clock time from now; nothing stops it once begun. Game time
+    /// stands still in the background (no frames run there), and a player who said yes and
+    /// looked away must still see the game go.
+    /// </summary>
+    public void gameEXIT() => Engine.QuitAfter(TimeSpan.FromSeconds(ExitSeconds));
 
     /// <summary>Grants the pending reward: run by the frame, never by the platform's callback.</summary>
     public void getRewardType()

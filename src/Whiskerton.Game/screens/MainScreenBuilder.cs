@@ -52,7 +52,7 @@ public static class MainScreenBuilder
         var hud = Ui.Canvas(scene, "Hud").GameObject;
         // Dialogs draw over the cat in the hand; the rest of the interface under it.
         var dialogs = Ui.Canvas(scene, "Dialogs", sortOrder: SpriteRenderer.LiftedUnderOrder).GameObject;
-        BuildCoinCounter(scene, hud, dialogs);
+        var counter = BuildCoinCounter(scene, hud, dialogs);
         var kennel = new MainKennel
         {
             SlotMarkers = markers,
@@ -80,6 +80,7 @@ public static class MainScreenBuilder
         var noInternet = NoInternetPopup.Build(scene, dialogs);
         scene.CreateObject("BannerADS").AddComponent(new BannerADS { BelowBanner = [Below(hud, CoinRowName), Below(hud, SettingsScreen.ButtonName), Below(hud, DailyTaskScreen.ButtonName)] });
         DailyRewardScreen.Build(dialogs, daily);
+        var rate = ExitScreen.Build(scene, dialogs);
 
         // The panels that keep the shop from opening while they show; each feature's panel
         // joins as it is laid out.
@@ -99,7 +100,11 @@ public static class MainScreenBuilder
             shop.OpenGuard.Add(settings.SettingPanel);
         }
 
+        shop.OpenGuard.Add(rate.rateBox);
+        var back = scene.CreateObject("PanelManager").AddComponent(new PanelManager { Rate = rate });
+        BackKeyPanels.Fill(back.Panels, new BackKeyPanels.Screen(rate, settings, daily, unlock, book, shop, kennel, noInternet, autoMerge, doubleMoney, counter, dailyTask));
         PausedVeilLayout.Build(scene);
+
         var boardObject = scene.CreateObject("MainKennel");
         boardObject.AddComponent(kennel);
         boardObject.AddComponent<BoardShake>();
@@ -170,7 +175,7 @@ public static class MainScreenBuilder
     /// <summary>The coin counter's group, which makes room for the banner.</summary>
     public const string CoinRowName = "CoinRow";
 
-    private static void BuildCoinCounter(Scene scene, GameObject hud, GameObject dialogs)
+    private static manager BuildCoinCounter(Scene scene, GameObject hud, GameObject dialogs)
     {
         Ui.Picture(hud, "TopBar", new Rect(0, 0, Camera.CanvasWidth, 200), PictureNames.TopBar);
         var row = Ui.Element(hud, CoinRowName, new Rect(0, 0, Camera.CanvasWidth, 200), new Picture { Color = Color.Clear }).GameObject;
@@ -194,6 +199,7 @@ public static class MainScreenBuilder
         Ui.Button(congratulationPanel.GameObject, "CloseCongratulation", Rect.Centered(840, 60, 110, 110), "", () => m.CongratulationForCatLevel(), PictureNames.ButtonClose);
 
         scene.CreateObject("manager").AddComponent(m);
+        return m;
     }
 
     private static void BuildSpawnIndicator(GameObject hud, MainKennel kennel)

@@ -97,6 +97,8 @@ public static class PictureNames
 
     // Settings: the button that opens the panel, and each switch's two faces.
     public const string SettingsButton = "settings_button";
+    public const string ExitBox = "exit_box";
+    public const string ExitSplash = "exit_splash";
     public const string SoundOn = "sound_on";
     public const string SoundOff = "sound_off";
     public const string MusicOn = "music_on";

@@ -229,9 +229,7 @@ public sealed class KillTests(ITestOutputHelper output)
                 RedirectStandardError = true,
                 UseShellExecute = false,
             };
-            // Offline, so the bot takes no sponsor breaks: game time stands still through a break
-            // while frames go on, and the checks below count a life's play in frames.
-            foreach (var arg in new[] { program, "--headless", "--bot", "--offline", "--minutes", "100000", "--seed", life.ToString(CultureInfo.InvariantCulture), "--data-dir", folder })
+            foreach (var arg in new[] { program, "--headless", "--bot", "--minutes", "100000", "--seed", life.ToString(CultureInfo.InvariantCulture), "--data-dir", folder })
             {
                 start.ArgumentList.Add(arg);
             }

@@ -9,11 +9,11 @@ namespace Whiskerton.Desktop.Tests.Quality;
 [Collection(GameCollection.Name)]
 public sealed class QualityRunTests
 {
-    private static HeadlessHost NewGame(int seed, Action<IKeyValueStore>? store = null, Engine.Ads.IAdPlatform? ads = null)
+    private static HeadlessHost NewGame(int seed, Action<IKeyValueStore>? store = null)
     {
         var keys = new KeyValueStore(new MemoryStoreBackend());
         store?.Invoke(keys);
-        var host = new HeadlessHost(keys, seed, QualityRun.FrameTime, ads: ads);
+        var host = new HeadlessHost(keys, seed, QualityRun.FrameTime);
         host.Audio.Record = false;
         WhiskertonGame.Install(host.Engine, WhiskertonGame.MainScreen);
         return host;
@@ -55,31 +55,6 @@ public sealed class QualityRunTests
         Assert.True(seen >= 2, $"only {seen} gift boxes came in 15 minutes");
         Assert.True(longest < 10 * 60, $"a gift box stood unopened for {longest} frames");
         Assert.Empty(host.Engine.Errors);
-    }
-
-    [Fact]
-    public void With_sponsor_breaks_the_bot_takes_kennel_offers_and_video_cats_and_the_board_grows()
-    {
-        var host = NewGame(3, ads: new Desktop.Ads.SponsorBreaks(Desktop.Ads.SponsorBreaks.DefaultSeconds, noFill: false, offline: false, realTime: null));
-        var summary = QualityRun.Bot(host.Engine, host.Frame, gameMinutes: 20, seed: 3);
-
-        Assert.True(summary.Kennels > 6, summary.ToString());
-        Assert.True(host.Store.GetInt("WatchedVideo") > summary.Kennels - 6, summary.ToString());
-        Assert.Empty(host.Engine.Errors);
-    }
-
-    [Fact]
-    public void A_plus_sign_off_the_first_unbuilt_slot_is_a_broken_rule()
-    {
-        var host = NewGame(6);
-        host.RunFrames(3);
-        var violation = Assert.Throws<InvariantViolation>(() =>
-            QualityRun.Fuzz(host.Engine, () =>
-            {
-                host.Frame();
-                host.Scene.Find(MainKennel.AddKennelName)!.Position = MainKennel._mainKennel!.KennelPositions[9];
-            }, frames: 200, seed: 6));
-        Assert.Contains("the + sign stands at", violation.Message);
     }
 
     [Fact]
