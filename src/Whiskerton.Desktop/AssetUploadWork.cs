@@ -132,6 +132,7 @@ internal sealed class AssetUploadWork : ILoadWork
         }
 
         _artLoader.Forget();
+        TextureBank.DropBlocks();
         CollectEverything();
     }
 
@@ -225,6 +226,7 @@ internal sealed class AssetUploadWork : ILoadWork
                 _uploadPicture(item.Name, item.Picture);
             }
 
+            TextureBank.Release(item.Picture);
             Forget(item.Name);
 
             _done++;
@@ -258,7 +260,7 @@ internal sealed class AssetUploadWork : ILoadWork
     /// </summary>
     private void PrepareAhead()
     {
-        var ahead = Environment.ProcessorCount;
+        var ahead = Math.Min(4, Environment.ProcessorCount);
         while (_prepareFailed is null && Volatile.Read(ref _preparing) < ahead && _toPrepare!.TryDequeue(out var next))
         {
             Interlocked.Increment(ref _preparing);

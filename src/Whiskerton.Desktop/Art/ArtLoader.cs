@@ -15,6 +15,13 @@ public sealed class ArtLoader : ILoadWork
     private Task? _work;
     private int _done;
 
+    /// <summary>
+    /// Pictures drawn at once. Each drawing holds a float canvas and its coverage masks (16 and 4
+    /// bytes a pixel) until it is done, so drawing on every core sets the process's high-water
+    /// mark; a few workers finish nearly as soon, as the sounds and fonts share the cores anyway.
+    /// </summary>
+    private static int Workers => Math.Min(4, Environment.ProcessorCount);
+
     public ArtLoader()
         : this(ArtBook.Names)
     {
@@ -68,7 +75,8 @@ public sealed class ArtLoader : ILoadWork
         var order = _names.OrderByDescending(n => _first.Contains(n)).ThenByDescending(ArtBook.RoughCost).ThenBy(n => n, StringComparer.Ordinal).ToArray();
         _work = Task.Run(() =>
         {
-            Parallel.ForEach(Partitioner.Create(order, EnumerablePartitionerOptions.NoBuffering), name =>
+            var workers = new ParallelOptions { MaxDegreeOfParallelism = Workers };
+            Parallel.ForEach(Partitioner.Create(order, EnumerablePartitionerOptions.NoBuffering), workers, name =>
             {
                 _made[name] = ArtBook.Make(name);
                 Interlocked.Increment(ref _done);

@@ -1,3 +1,4 @@
+using System.Buffers;
 using Raylib_cs;
 using Whiskerton.Desktop.Art;
 
@@ -10,6 +11,12 @@ namespace Whiskerton.Desktop.Window;
 /// </summary>
 internal sealed class TextureBank : IDisposable
 {
+    // The prepared blocks are garbage as soon as they are on the card, large arrays every one, which
+    // the collector leaves lying until a full collection: at start that was a hundred megabytes on
+    // top of the textures. Rented and given back after the upload, a few blocks serve them all,
+    // and the pool itself goes with DropBlocks once loading is over.
+    private static ArrayPool<byte> _blocks = NewBlocks();
+
     private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
 
     /// <summary>A picture on the card and the width of its nine-slice border in its own pixels (0: none).</summary>
@@ -22,12 +29,26 @@ internal sealed class TextureBank : IDisposable
     /// <summary>
     /// A picture made ready for the card off the main thread: premultiplied, with its whole chain
     /// of mipmaps (each level half the one above, down to one pixel) in one block, as raylib
-    /// uploads it.
+    /// uploads it. <paramref name="Data"/> may be longer than the <paramref name="Length"/> bytes in use;
+    /// it goes back with <see cref="Release"/> once uploaded.
     /// </summary>
-    public sealed record Prepared(byte[] Data, int Width, int Height, int Mipmaps, int Border);
+    public sealed record Prepared(byte[] Data, int Length, int Width, int Height, int Mipmaps, int Border);
 
     /// <summary>Uploads a picture (main thread only). A name uploaded before is replaced.</summary>
-    public void Upload(string name, RgbaImage image, int border) => Upload(name, Prepare(image, border));
+    public void Upload(string name, RgbaImage image, int border)
+    {
+        var prepared = Prepare(image, border);
+        Upload(name, prepared);
+        Release(prepared);
+    }
+
+    /// <summary>Gives a prepared picture's block back once it is on the card; the picture is not to be used afterwards.</summary>
+    public static void Release(Prepared picture) => Volatile.Read(ref _blocks).Return(picture.Data);
+
+    /// <summary>Forgets the pooled blocks (loading is over); preparing afterwards starts a new pool.</summary>
+    public static void DropBlocks() => Volatile.Write(ref _blocks, NewBlocks());
+
+    private static ArrayPool<byte> NewBlocks() => ArrayPool<byte>.Create(1 << 24, 4);
 
     /// <summary>Uploads a prepared picture (main thread only). A name uploaded before is replaced.</summary>
     public unsafe void Upload(string name, Prepared picture)
@@ -74,8 +95,8 @@ internal sealed class TextureBank : IDisposable
             total += w * h * 4;
         }
 
-        var data = new byte[total];
-        Premultiply(image.Pixels, data);
+        var data = Volatile.Read(ref _blocks).Rent(total);
+        Premultiply(image.Pixels, data.AsSpan(0, image.Pixels.Length));
         var at = 0;
         var (width, height) = (image.Width, image.Height);
         for (var level = 1; level < levels; level++)
@@ -87,7 +108,7 @@ internal sealed class TextureBank : IDisposable
             (width, height) = (w, h);
         }
 
-        return new Prepared(data, image.Width, image.Height, levels, border);
+        return new Prepared(data, total, image.Width, image.Height, levels, border);
     }
 
     /// <summary>One mipmap level from the one above: each pixel the average of the (up to) four it covers.</summary>

@@ -27,7 +27,8 @@ public sealed class TextureBankTests
             bytes += sizes[i] * sizes[i + 1] * 4;
         }
 
-        Assert.Equal(bytes, prepared.Data.Length);
+        Assert.Equal(bytes, prepared.Length);
+        Assert.True(prepared.Data.Length >= bytes);
     }
 
     [Fact]
