@@ -22,6 +22,8 @@ internal static class CommandLine
           --reminder-day-seconds N
                               for trying reminders out: a day of their delay
                               lasts N seconds (the daily one comes after N s)
+          --balloon-seconds N for trying balloons out: one floats by every
+                              N seconds instead of every 5 minutes
           --dev               show the developer's level tool (fills free kennels
                               with cats of a typed level)
           --help              show this text
@@ -62,6 +64,11 @@ internal static class CommandLine
                     {
                         ReminderDaySeconds = double.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out var d) && d >= 1 && d <= 86400
                             ? d : throw new FormatException($"--reminder-day-seconds needs a number of seconds from 1 to 86400, not '{args[i]}'."),
+                    },
+                    "--balloon-seconds" => o with
+                    {
+                        BalloonSeconds = double.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out var b) && b >= 1 && b <= 300
+                            ? b : throw new FormatException($"--balloon-seconds needs a number of seconds from 1 to 300, not '{args[i]}'."),
                     },
                     "--bot" => o with { Bot = true },
                     "--dev" => o with { Dev = true },

@@ -14,6 +14,8 @@ internal sealed record DesktopOptions
     public float? AdSeconds { get; init; }
     /// <summary>For trying the reminders out: a day of their delay lasts this many seconds.</summary>
     public double? ReminderDaySeconds { get; init; }
+    /// <summary>For trying balloons out: seconds from one balloon to the next.</summary>
+    public double? BalloonSeconds { get; init; }
     public bool Bot { get; init; }
     public double? Minutes { get; init; }
     public long? FuzzFrames { get; init; }

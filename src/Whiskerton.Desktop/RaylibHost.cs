@@ -259,6 +259,10 @@ internal sealed class RaylibHost
         _background = new BackgroundWatch(_engine, _log, followsWindow: !IsScreenshot);
         WhiskertonGame.Install(_engine);
         Game.Core.GameState.Of(_engine).DevTools = _options.Dev;
+        if (_options.BalloonSeconds is { } balloons)
+        {
+            Game.Core.GameState.Of(_engine).BalloonInterval = TimeSpan.FromSeconds(balloons);
+        }
 
         if (_startup.PlayerMessage is { } message)
         {

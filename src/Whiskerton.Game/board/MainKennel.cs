@@ -113,6 +113,7 @@ public sealed partial class MainKennel : Component
         }
 
         _timeLabel = TimeText.GetComponent<Label>();
+        BalloonDue = new BoostTimer(BalloonDueKey, GameState.Of(Engine).BalloonInterval);
     }
 
     protected override void OnDestroy()
@@ -183,10 +184,10 @@ public sealed partial class MainKennel : Component
             PlaceDown(AddKennelTemplate, 6);
         }
 
+        StartBalloons();
         SetIndicatorPictures();
         Count = SpawnSeconds;
 
-        // Balloons: the level-boost test and the next balloon time join here with the balloons.
         if (PlayerPrefs.GetInt("Count", 0) > 0)
         {
             LoadCatPosList();
@@ -208,7 +209,7 @@ public sealed partial class MainKennel : Component
             delCOINimage.SetActive(false);
         }
 
-        // The balloon timer and the level-boost timer run here once balloons exist.
+        BalloonStep();
         SpawnStep();
     }
 

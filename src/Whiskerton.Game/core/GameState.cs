@@ -78,6 +78,9 @@ public sealed class GameState
     /// <summary>The developer's tools show: the program was started with its developer switch.</summary>
     public bool DevTools;
 
+    /// <summary>How long from one balloon to the next: five minutes, shorter only to try balloons out.</summary>
+    public TimeSpan BalloonInterval = TimeSpan.FromMinutes(5);
+
     /// <summary>
     /// The exit confirmation's "yes" (its <c>RateManager._YesClicked</c>): the connectivity popup's
     /// loading state then waits for the interstitial, and each closed interstitial clears it.

@@ -41,6 +41,8 @@ public static class RewardGrants
         },
         [RewardType.GiftClick] = static () => MainKennel._mainKennel?.OnClickGiftLevelUPReward(),
         [RewardType.autoMerge] = static () => AutoMerge._autoMerge?.AutoMergeReward(),
+        [RewardType.isBaloonGIFT] = static () => MainKennel._mainKennel?.BaloonGiftReward(),
+        [RewardType.isBaloonMoney] = static () => MainKennel._mainKennel?.BaloonMoneyReward(),
         [RewardType.Timer2Click] = static () => DoubleMoney._doubleMoney?.DoubleMoneyReward(),
     };
 }

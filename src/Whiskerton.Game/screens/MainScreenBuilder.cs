@@ -69,6 +69,7 @@ public static class MainScreenBuilder
         GiftPanelLayout.Build(dialogs, kennel);
         var doubleMoney = DoubleMoneyLayout.Build(scene, hud, dialogs);
         var autoMerge = AutoMergeLayout.Build(scene, hud, dialogs, kennel.CatTemplates);
+        BalloonLayout.Build(scene, hud, dialogs, kennel);
         var book = BreedBookLayout.Build(scene, hud, dialogs);
         BreedBookLayout.BuildShopButton(shop.ShopCanvas.Children[0], book); // a dialog's frame is its first child
         var unlock = UnlockPopupLayout.Build(scene, hud, dialogs);
@@ -95,6 +96,8 @@ public static class MainScreenBuilder
         shop.OpenGuard.Add(kennel.UnlockCatConfirmation);
         shop.OpenGuard.Add(kennel.ADbuttonPanel);
         shop.OpenGuard.Add(dailyTask.DailyTaskCanvas!);
+        shop.OpenGuard.Add(kennel.BaloonGIFTpanel);
+        shop.OpenGuard.Add(kennel.BaloonMONEYpanel);
         if (settings.SettingPanel is not null)
         {
             shop.OpenGuard.Add(settings.SettingPanel);

@@ -33,7 +33,13 @@ public sealed class SpawnTimerTests
         Assert.Equal(level, MainKennel.SpawnLevel(highest, boost));
 
         var game = Started(highest);
-        game.Kennel.isCATlevelUP = boost;
+        if (boost)
+        {
+            // A gift balloon's break: the boost, and its panel closed with OK.
+            game.Kennel.BaloonGiftReward();
+            game.Kennel.baloonGiftOKclick();
+        }
+
         game.Host.RunSeconds(5.1);
         Assert.Contains(level.ToString(), game.BoardTags());
     }
@@ -66,7 +72,8 @@ public sealed class SpawnTimerTests
     public void With_the_level_boost_drops_come_every_three_seconds()
     {
         var game = Started();
-        game.Kennel.isCATlevelUP = true;
+        game.Kennel.BaloonGiftReward();
+        game.Kennel.baloonGiftOKclick();
         game.Host.RunSeconds(5.05); // the timer that was running when the boost began still takes 5 s
         Assert.Equal(3, game.BoardTags().Count(t => t != "-"));
         game.Host.RunSeconds(3.05);

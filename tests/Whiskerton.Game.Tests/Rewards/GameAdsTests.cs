@@ -143,9 +143,9 @@ public sealed class GameAdsTests
     {
         var rig = new BreakRig();
         Assert.True(rig.Broker.Offers(BreakRig.Purpose));
-        // Balloons have no reward yet (gift boxes have had theirs since they came).
-        Assert.False(rig.Broker.Offers(RewardType.isBaloonMoney));
-        rig.StartBreak(RewardType.isBaloonMoney);
+        // The video cat has no reward yet (gift boxes, balloons and the boosts have theirs).
+        Assert.False(rig.Broker.Offers(RewardType.Catunlock));
+        rig.StartBreak(RewardType.Catunlock);
         rig.Video.Watch();
         rig.Frame();
         Assert.Empty(rig.Granted);

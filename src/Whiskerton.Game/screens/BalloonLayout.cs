@@ -1,0 +1,55 @@
+using System.Numerics;
+using Whiskerton.Engine.Core;
+using Whiskerton.Engine.Physics;
+using Whiskerton.Engine.Rendering;
+using Whiskerton.Engine.UI;
+using Whiskerton.Game.Board;
+
+namespace Whiskerton.Game.Screens;
+
+/// <summary>
+/// The two balloons that float over the board (over the cats, under the cat in the hand), the
+/// level boost's indicator beside the drop-in timer, and the two balloon panels.
+/// </summary>
+public static class BalloonLayout
+{
+    public const float BalloonSize = 1.85f;
+    public const float BalloonRadius = 0.55f;
+    public const int BalloonOrder = CatTemplates.CatOrder + 4;
+
+    public static void Build(Scene scene, GameObject hud, GameObject dialogs, MainKennel kennel)
+    {
+        kennel.BaloonGiftANIMATION = Balloon(scene, "BaloonGiftANIMATION", PictureNames.BalloonGift, kennel.BaloonGift);
+        kennel.BaloonMoneyANIMATION = Balloon(scene, "BaloonMoneyANIMATION", PictureNames.BalloonMoney, kennel.BaloonMoney);
+
+        var (gift, giftFrame, _) = BoostPanels.Panel(dialogs, "BaloonGIFTpanel", "Level boost!", PictureNames.LevelBoost, "Cats drop every 3 seconds,\none level higher.");
+        var pill = Ui.Picture(giftFrame, "BaloonPanelPill", Rect.Centered(BoostPanels.Width / 2, 878, 640, 76), PictureNames.TimerPill);
+        kennel.BaloonPanelTimeText = Ui.Label(pill.GameObject, "BaloonPanelTimeText", new Rect(0, 0, 640, 76), MainKennel.LevelBoostIdleText, 42f, Color.FromHex(0xFFF3C4));
+        BoostPanels.OkButton(giftFrame, "BaloonGiftOK", "OK", kennel.baloonGiftOKclick);
+        kennel.BaloonGIFTpanel = gift;
+
+        var (money, moneyFrame, _) = BoostPanels.Panel(dialogs, "BaloonMONEYpanel", "Coins!", PictureNames.BalloonMoney, "+10,000 coins\nare in your purse.");
+        BoostPanels.OkButton(moneyFrame, "BaloonMoneyCollect", "Collect", kennel.baloonMoneyRewardCLICK);
+        kennel.BaloonMONEYpanel = money;
+
+        // The indicator sits left of the drop-in timer, its countdown on a pill under it.
+        var indicator = Ui.Button(hud, "BaloonGIFTimage", Rect.Centered(345, 300, 150, 150), "", kennel.baloonGiftRewardWatchCLICK, PictureNames.LevelBoost);
+        var timePill = Ui.Picture(indicator.GameObject, "BaloonTimePill", Rect.Centered(75, 165, 180, 56), PictureNames.TimerPill);
+        kennel.BaloonTimeText = Ui.Label(timePill.GameObject, "BaloonTimeText", new Rect(0, 0, 180, 56), "", 36f, Color.FromHex(0xFFF3C4));
+        indicator.GameObject.SetActive(false);
+        kennel.BaloonGIFTimage = indicator.GameObject;
+    }
+
+    private static GameObject Balloon(Scene scene, string name, string picture, Action tapped)
+    {
+        var balloon = scene.CreateObject(name);
+        balloon.Tag = "baloon";
+        balloon.Position = new Vector3(0f, BalloonFlight.StartY, 0f);
+        balloon.AddComponent(new SpriteRenderer { Picture = picture, Size = new Vector2(BalloonSize, BalloonSize), Order = BalloonOrder });
+        balloon.AddComponent(new CircleCollider { Radius = BalloonRadius });
+        balloon.AddComponent<BallonScript>();
+        balloon.AddComponent(new BalloonFlight { Tapped = tapped });
+        balloon.SetActive(false);
+        return balloon;
+    }
+}
