@@ -10,6 +10,7 @@ namespace Whiskerton.Bench;
 /// removals; no drawing), on a board of 25 built kennels in two states: every kennel holding a
 /// cat that pays, pops its coin and breathes, with income doubled so the biggest numbers are
 /// written; and no cat at all, with the drop-in timer held still so the board stays empty.
+/// The boosted board is the full one with auto-merge running too.
 /// The busiest screen is the full board with its settings panel open over it (the panel's
 /// buttons and labels walked every frame under the paying board). The shop open over the full
 /// board, with every row in play (highest level 50), reads its 47 prices, writes its 47 labels
@@ -29,6 +30,8 @@ public class FrameBenchmarks
     private HeadlessHost _shop = null!;
     private HeadlessHost _tweening = null!;
     private EveryTween _tweens = null!;
+    private HeadlessHost _boosted = null!;
+    private Whiskerton.Game.Rewards.AutoMerge _autoMerge = null!;
 
     // Both boards live side by side: each game keeps its own state, and a frame runs on the
     // game of the engine it is given.
@@ -39,6 +42,8 @@ public class FrameBenchmarks
         _empty = Board(cats: false);
         _busiest = Board(cats: true, settingsOpen: true);
         _shop = Board(cats: true, shopOpen: true);
+        _boosted = Board(cats: true, autoMerge: true);
+        _autoMerge = GameState.Of(_boosted.Engine).AutoMerge!;
         _tweening = Board(cats: true, twins: true);
         _tweens = new EveryTween(_tweening);
         for (var i = 0; i < 600; i++)
@@ -49,7 +54,7 @@ public class FrameBenchmarks
     }
 
     /// <param name="twins">Neighbours in pairs of one level, so that trading places leaves the saved board as it was.</param>
-    private static HeadlessHost Board(bool cats, bool settingsOpen = false, bool shopOpen = false, bool twins = false)
+    private static HeadlessHost Board(bool cats, bool settingsOpen = false, bool shopOpen = false, bool twins = false, bool autoMerge = false)
     {
         var (host, board) = BenchBoard.Open();
         if (shopOpen)
@@ -74,11 +79,16 @@ public class FrameBenchmarks
                 host.RunFrames(7); // staggered timers: the cats pay on different frames
             }
 
-            GameState.Of(host.Engine).DoubleMoney!.isTimer = true;
+            GameState.Of(host.Engine).DoubleMoney!.DoubleMoneyReward();
         }
         else
         {
             GameState.Of(host.Engine).IsIntro = true;
+        }
+
+        if (autoMerge)
+        {
+            GameState.Of(host.Engine).AutoMerge!.AutoMergeReward();
         }
 
         var ui = GameState.Of(host.Engine).UIscript!;
@@ -115,6 +125,21 @@ public class FrameBenchmarks
 
     [Benchmark(Description = "frame, the shop open over a 25-kennel board of paying cats, every row in play")]
     public void ShopOpen() => _shop.Frame();
+    /// <summary>
+    /// The full board with auto-merge running beside double income: a pass every second looks
+    /// through all 25 kennels (the levels all differ, so it finds no pair and the board stays
+    /// full). The boost is granted again when its three minutes are up, once in 10800 frames.
+    /// </summary>
+    [Benchmark(Description = "frame, full 25-kennel board with auto-merge and double income running")]
+    public void BoostedBoard()
+    {
+        if (!_autoMerge.isTimer)
+        {
+            _autoMerge.AutoMergeReward();
+        }
+
+        _boosted.Frame();
+    }
 
     [Benchmark(Description = "frame, empty board")]
     public void EmptyBoard() => _empty.Frame();

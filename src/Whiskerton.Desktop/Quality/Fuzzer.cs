@@ -58,9 +58,33 @@ internal sealed class Fuzzer
             {
                 clock.Advance(TimeSpan.FromDays(1));
             }
+            else if (_random.Next(6) == 0 && engine.Clock is FakeClock jumpy)
+            {
+                // The clock is set back (not past this day's midnight), or on, or lands just before midnight.
+                var by = TimeSpan.FromSeconds(_random.Next(-86400, 7200));
+                var sinceMidnight = jumpy.Now - jumpy.Now.Date;
+                jumpy.Advance(by < -sinceMidnight ? -sinceMidnight : by);
+                if (_random.Next(3) == 0)
+                {
+                    jumpy.Now = jumpy.Now.Date.AddDays(1).AddSeconds(-_random.Next(1, 20));
+                }
+            }
 
             engine.SetPaused(false);
             return;
+        }
+
+        if (roll < 5 && MainKennel._mainKennel is { IsDestroyed: false } board)
+        {
+            // A balloon passing is a tempting target.
+            var balloon = _random.Next(2) == 0 ? board.BaloonGiftANIMATION : board.BaloonMoneyANIMATION;
+            if (balloon.ActiveInHierarchy)
+            {
+                var at = engine.Camera.BoardToCanvas(balloon.Position);
+                engine.Enqueue(InputEvent.Press(at.X, at.Y));
+                engine.Enqueue(InputEvent.Release(at.X, at.Y));
+                return;
+            }
         }
 
         if (roll < 8)

@@ -50,6 +50,8 @@ internal sealed class Invariants
     private long _videoGap;
     private int _restFrames;
 
+    private readonly BoostRules _boosts = new();
+
     public Invariants(int seed) => _seed = seed;
 
     public long Checks { get; private set; }
@@ -70,6 +72,7 @@ internal sealed class Invariants
     public void Rebase(GameEngine engine)
     {
         _primed = false;
+        _boosts.Rebase(engine);
         _daily = engine.Scene.Find("Notification")?.GetComponent<Notification>();
         _dailyPaid = 0;
         Check(engine, engine.FrameCount);
@@ -131,6 +134,8 @@ internal sealed class Invariants
 
         CheckUnlockPopup(frame);
         CheckBreedBook(frame);
+        CheckKennels(engine, frame);
+        _boosts.Check(engine, frame, Fail);
 
         // Resting rules: only once the pointer has been up for a few physics steps.
         _restFrames = engine.Pointer.IsDown ? 0 : _restFrames + 1;
@@ -321,6 +326,9 @@ internal sealed class Invariants
         {
             var p = kennel.KennelPositions[i];
             engine.Scene.Physics.OverlapCircleAll(new System.Numerics.Vector2(p.X, p.Y), 0.01f, _hits);
+
+            // A balloon passing over rests nowhere.
+            _hits.RemoveAll(static h => h.GameObject.Tag == "baloon");
             if (_hits.Count > 1)
             {
                 Fail(frame, $"kennel {i} holds {_hits.Count} pieces ({string.Join(", ", _hits.Select(h => h.GameObject.Tag))})");

@@ -29,7 +29,17 @@ internal sealed class PlayBot
     private IEnumerator<InputEvent?>? _visit;
     private int _wait;
 
-    public PlayBot(int seed) => _random = new Random(seed);
+    private readonly BoostVisits _boosts;
+
+    public PlayBot(int seed)
+    {
+        _random = new Random(seed);
+        // A stream of its own, so the rest of the bot plays as it did before balloons came.
+        _boosts = new BoostVisits(new Random(seed ^ 0x5EED));
+    }
+
+    /// <summary>What the bot did with balloons, boosts and the clock.</summary>
+    public BoostVisits Boosts => _boosts;
 
     public long Drags { get; private set; }
 
@@ -109,6 +119,11 @@ internal sealed class PlayBot
         }
 
         if (TapButton(engine, "CollectReward") || TapDismissButton(engine))
+        {
+            return;
+        }
+
+        if (_boosts.Act(engine, _plan))
         {
             return;
         }

@@ -9,8 +9,9 @@ namespace Whiskerton.Game.Core;
 /// instant rather than the local clock, so a change of zone or a daylight-saving step neither
 /// adds time nor takes it away. The time left is never longer than the thing's own length, and
 /// within one run it never grows: a clock set back (or a hand-edited end far ahead) cannot give
-/// more than the time that was left, and the shortened end is stored so a restart keeps it. A
-/// missing or unreadable end means off.
+/// more than the time that was left, and the shortened end is stored so a restart keeps it. Once
+/// over, the end is forgotten, so no clock set back can bring it back. A missing or unreadable
+/// end means off.
 /// </summary>
 /// <remarks>Reading allocates nothing: the stored text is parsed again only when it changes.</remarks>
 public sealed class BoostTimer
@@ -69,7 +70,7 @@ public sealed class BoostTimer
         var byClock = _endUtc - now;
         if (byClock <= TimeSpan.Zero)
         {
-            return TimeSpan.Zero;
+            return Over(engine);
         }
 
         // What this run has seen go by caps what the clock says: set back, it would give more.
@@ -81,7 +82,12 @@ public sealed class BoostTimer
         }
 
         var left = byClock < cap ? byClock : cap;
-        _left = left > TimeSpan.Zero ? left : TimeSpan.Zero;
+        if (left <= TimeSpan.Zero)
+        {
+            return Over(engine);
+        }
+
+        _left = left;
         _readAt = engine.Time;
         if (byClock - _left > Slack)
         {
@@ -117,6 +123,21 @@ public sealed class BoostTimer
         var v = Math.Clamp(value, 0, 99);
         into[0] = (char)('0' + (v / 10));
         into[1] = (char)('0' + (v % 10));
+    }
+
+    // Once over, over for good: the end is forgotten, so a clock set back afterwards (or a
+    // restart under it) cannot bring back time that has been used.
+    private TimeSpan Over(GameEngine engine)
+    {
+        if (engine.Store.HasKey(Key))
+        {
+            engine.Store.DeleteKey(Key);
+        }
+
+        _text = null;
+        _endUtc = DateTime.MinValue;
+        _left = TimeSpan.Zero;
+        return TimeSpan.Zero;
     }
 
     private void Store(GameEngine engine, DateTime endUtc)

@@ -60,6 +60,9 @@ public sealed class AutoMerge : Component
     /// <summary>The boost's end under the game's one clock rule.</summary>
     public BoostTimer Timer { get; } = new(TimerKey, Length);
 
+    /// <summary>Merges the passes have made in this run (the play-bot's rules count them).</summary>
+    public long Merges { get; private set; }
+
     private Action? _pass;
     private bool _passWaiting;
     private long _lastPassFrame = -1;
@@ -280,6 +283,7 @@ public sealed class AutoMerge : Component
         var stays = first.GetComponent<SpriteRenderer>();
         var partner = second.GetComponent<SpriteRenderer>();
         var (made, reachedNew) = Level1.MergePair(Scene, next, at, first, second);
+        Merges++;
         if (made is null)
         {
             return;

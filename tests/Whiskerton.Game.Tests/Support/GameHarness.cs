@@ -83,7 +83,7 @@ public sealed class GameHarness
     }
 
     public IEnumerable<GameObject> Pieces(string? tag = null) =>
-        Scene.Objects.Where(o => !o.IsDestroyed && o.GetComponent<Collider>() is not null && (tag is null || o.Tag == tag));
+        Scene.Objects.Where(o => !o.IsDestroyed && o.ActiveInHierarchy && o.GetComponent<Collider>() is not null && (tag is null || o.Tag == tag));
 
     public IEnumerable<GameObject> Named(string prefix) => Scene.Objects.Where(o => !o.IsDestroyed && o.Name.StartsWith(prefix, StringComparison.Ordinal));
 
