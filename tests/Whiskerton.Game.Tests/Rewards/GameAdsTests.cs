@@ -139,13 +139,16 @@ public sealed class GameAdsTests
     }
 
     [Fact]
-    public void A_purpose_nobody_has_given_a_reward_is_not_offered_and_a_watched_break_for_it_grants_nothing()
+    public void Every_purpose_has_its_reward_and_a_break_asked_for_no_purpose_grants_nothing()
     {
         var rig = new BreakRig();
-        Assert.True(rig.Broker.Offers(BreakRig.Purpose));
-        // The video cat has no reward yet (gift boxes, balloons and the boosts have theirs).
-        Assert.False(rig.Broker.Offers(RewardType.Catunlock));
-        rig.StartBreak(RewardType.Catunlock);
+        for (var purpose = RewardType.autoMerge; purpose <= RewardType.Timer2Click; purpose++)
+        {
+            Assert.True(rig.Broker.Offers(purpose), $"{purpose} has no reward");
+        }
+
+        Assert.False(rig.Broker.Offers(RewardType.noRewardSet));
+        rig.StartBreak(RewardType.noRewardSet);
         rig.Video.Watch();
         rig.Frame();
         Assert.Empty(rig.Granted);
