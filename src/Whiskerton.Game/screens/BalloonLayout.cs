@@ -32,10 +32,10 @@ public static class BalloonLayout
         BoostPanels.OkButton(moneyFrame, "BaloonMoneyCollect", "Collect", kennel.baloonMoneyRewardCLICK);
         kennel.BaloonMONEYpanel = money;
 
-        // The indicator sits left of the drop-in timer, its countdown on a pill under it.
-        var indicator = Ui.Button(hud, "BaloonGIFTimage", Rect.Centered(345, 300, 150, 150), "", kennel.baloonGiftRewardWatchCLICK, PictureNames.LevelBoost);
-        var timePill = Ui.Picture(indicator.GameObject, "BaloonTimePill", Rect.Centered(75, 165, 180, 56), PictureNames.TimerPill);
-        kennel.BaloonTimeText = Ui.Label(timePill.GameObject, "BaloonTimeText", new Rect(0, 0, 180, 56), "", 36f, Color.FromHex(0xFFF3C4));
+        // The indicator sits at the left edge under the coin counter, its countdown on a pill under it.
+        var indicator = Ui.Button(hud, "BaloonGIFTimage", Rect.Centered(100, 318, 130, 130), "", kennel.baloonGiftRewardWatchCLICK, PictureNames.LevelBoost);
+        var timePill = Ui.Picture(indicator.GameObject, "BaloonTimePill", Rect.Centered(75, 148, 170, 52), PictureNames.TimerPill);
+        kennel.BaloonTimeText = Ui.Label(timePill.GameObject, "BaloonTimeText", new Rect(0, 0, 170, 52), "", 34f, Color.FromHex(0xFFF3C4));
         indicator.GameObject.SetActive(false);
         kennel.BaloonGIFTimage = indicator.GameObject;
     }
