@@ -156,6 +156,20 @@ internal sealed class BoostVisits
         }
     }
 
+    /// <summary>Whether a balloon passes over a board point (a press there would be the balloon's).</summary>
+    public static bool BalloonOver(MainKennel board, System.Numerics.Vector3 at)
+    {
+        foreach (var balloon in new[] { board.BaloonGiftANIMATION, board.BaloonMoneyANIMATION })
+        {
+            if (balloon.ActiveInHierarchy && System.Numerics.Vector3.Distance(balloon.Position, at) < 1.4f)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     private static Button? Shown(GameEngine engine, string name) =>
         engine.Scene.Find(name)?.GetComponent<Button>() is { IsShown: true, Interactable: true } b ? b : null;
 

@@ -151,8 +151,15 @@ internal sealed class PlayBot
 
         if (_view.FirstGift >= 0)
         {
+            // A balloon drifting over the box would take the tap: wait till it has passed.
+            var boxAt = kennel.KennelPositions[_view.FirstGift] - new Vector3(0f, MainKennel.GiftDrop, 0f);
+            if (BoostVisits.BalloonOver(kennel, boxAt))
+            {
+                return;
+            }
+
             GiftsTapped++;
-            var box = engine.Camera.BoardToCanvas(kennel.KennelPositions[_view.FirstGift] - new Vector3(0f, MainKennel.GiftDrop, 0f));
+            var box = engine.Camera.BoardToCanvas(boxAt);
             _plan.Enqueue(InputEvent.Press(box.X, box.Y));
             _plan.Enqueue(InputEvent.Release(box.X, box.Y));
             return;
