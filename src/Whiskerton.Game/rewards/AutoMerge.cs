@@ -212,7 +212,9 @@ public sealed class AutoMerge : Component
     {
         PlayerPrefs.SetInt(PassKey, 1);
         var board = MainKennel._mainKennel;
-        if (!isTimer || board is null || board.IsDestroyed || board.Drop.Pending is not null)
+        // A panel on screen holds the board still, for passes as for hands (a new breed's popup
+        // must not be overtaken by the next level).
+        if (!isTimer || board is null || board.IsDestroyed || board.Drop.Pending is not null || MainKennel.isDialogOpened)
         {
             return;
         }
