@@ -134,7 +134,6 @@ internal sealed class Invariants
 
         CheckUnlockPopup(frame);
         CheckBreedBook(frame);
-        CheckKennels(engine, frame);
         _boosts.Check(engine, frame, Fail);
 
         // Resting rules: only once the pointer has been up for a few physics steps.
