@@ -61,6 +61,8 @@ public static class BackKeyPanels
         panels.Add(new("AutomergePanel", s.AutoMerge.AutoMergeCanvas, s.AutoMerge.OnClickAutoMergeButtonOFF));
         panels.Add(new("Kennel_notification_Panel", s.Shop.Kennel_Notification, s.Shop.OffKennelNotification));
         panels.Add(new("DoubleMoneyPanel", s.DoubleMoney.DoubleMoneyCanvas, s.DoubleMoney.OnclickDoubleMoneyButtonOFF));
+        panels.Add(new("BaloonGIFTpanel", k.BaloonGIFTpanel, k.baloonGiftOKclick));
+        panels.Add(new("BaloonMONEYpanel", k.BaloonMONEYpanel, k.baloonMoneyRewardCLICK));
         panels.Add(new("kennelFULL_panel", k.KennelFullPanel, k.KennelFullPopupOKbutton));
         panels.Add(new("unlockPane_Forlvl2", k.UnlockPanelForLvlTwo, k.CloseUnlockLvl2));
         panels.Add(new("ShopGIFT_Panel", s.Shop.GIFTpanel, s.Shop.ONclickGIFTbuttonOK));

@@ -17,6 +17,13 @@ public sealed class AutoMergeTests
             s.SetInt("intro", 7);
             s.SetInt("Kennel_Index", kennels);
             s.SetInt("Heaven_Hell", 1);
+
+            // No breed popups: a panel on screen holds the passes still.
+            for (var l = 2; l <= 50; l++)
+            {
+                s.SetInt("UnlockCheck" + l, 1);
+            }
+
             store?.Invoke(s);
         });
         foreach (var (slot, level) in cats)
