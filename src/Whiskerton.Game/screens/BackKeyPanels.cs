@@ -27,8 +27,7 @@ public static class BackKeyPanels
         AutoMerge AutoMerge,
         DoubleMoney DoubleMoney,
         manager Board,
-        DailyTask Tasks,
-        AchievementPanel? Achievements = null);
+        DailyTask Tasks);
 
     public static void Fill(List<BackKeyPanel> panels, Screen s)
     {
@@ -46,11 +45,6 @@ public static class BackKeyPanels
 
         panels.Add(new("Cat_Unlock", s.Unlock.UnlockCanvas, s.Unlock.OnClickOK));
         panels.Add(new("BookPanel", s.Book.BookPanel, s.Book.OnClickCloseBook));
-        if (s.Achievements?.achievementPanel is { } achievements)
-        {
-            panels.Add(new("Achievement_Panel", achievements, s.Achievements.OnclickAchievementPanelOFF, BlockedByIntro: true));
-        }
-
         panels.Add(new("Shop_panel", s.Shop.ShopCanvas, s.Shop.OnclickShopOFF, BlockedByIntro: true));
         if (s.Tasks.DailyTaskCanvas is { } tasks)
         {

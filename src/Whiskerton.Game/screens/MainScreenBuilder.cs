@@ -107,7 +107,7 @@ public static class MainScreenBuilder
 
         shop.OpenGuard.Add(rate.rateBox);
         var back = scene.CreateObject("PanelManager").AddComponent(new PanelManager { Rate = rate });
-        BackKeyPanels.Fill(back.Panels, new BackKeyPanels.Screen(rate, settings, daily, unlock, book, shop, kennel, noInternet, autoMerge, doubleMoney, counter, dailyTask, achievements));
+        BackKeyPanels.Fill(back.Panels, new BackKeyPanels.Screen(rate, settings, daily, unlock, book, shop, kennel, noInternet, autoMerge, doubleMoney, counter, dailyTask));
         PausedVeilLayout.Build(scene);
 
         var boardObject = scene.CreateObject("MainKennel");

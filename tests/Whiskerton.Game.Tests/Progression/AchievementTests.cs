@@ -203,6 +203,7 @@ public sealed class AchievementTests
         full.Host.Key(Key.Back);
         full.Host.Frame();
         Assert.False(full.Kennel.KennelFullPanel.ActiveSelf);
+        Assert.True(Panel(full).achievementPanel!.ActiveSelf);
     }
 
     [Fact]
