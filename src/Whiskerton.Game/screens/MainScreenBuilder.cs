@@ -34,7 +34,7 @@ public static class MainScreenBuilder
         var reminders = scene.CreateObject("Notification");
         var daily = reminders.AddComponent<Notification>();
         reminders.AddComponent<ThreeDayNotification>();
-        var achievements = scene.CreateObject("AchievementPanel").AddComponent<AchievementPanel>();
+        scene.CreateObject("AchievementPanel").AddComponent<AchievementPanel>();
         var dailyTask = scene.CreateObject("DailyTask").AddComponent<DailyTask>();
 
         var background = scene.CreateObject("BoardBackground");
@@ -78,9 +78,8 @@ public static class MainScreenBuilder
         BuildSellButton(scene, kennel);
         SettingsScreen.Build(hud, dialogs, settings);
         DailyTaskScreen.Build(hud, dialogs, dailyTask);
-        AchievementScreen.Build(scene, hud, dialogs, achievements);
         var noInternet = NoInternetPopup.Build(scene, dialogs);
-        scene.CreateObject("BannerADS").AddComponent(new BannerADS { BelowBanner = [Below(hud, CoinRowName), Below(hud, SettingsScreen.ButtonName), Below(hud, DailyTaskScreen.ButtonName), Below(hud, AchievementScreen.ButtonName)] });
+        scene.CreateObject("BannerADS").AddComponent(new BannerADS { BelowBanner = [Below(hud, CoinRowName), Below(hud, SettingsScreen.ButtonName), Below(hud, DailyTaskScreen.ButtonName)] });
         DailyRewardScreen.Build(dialogs, daily);
         var rate = ExitScreen.Build(scene, dialogs);
 
@@ -99,7 +98,6 @@ public static class MainScreenBuilder
         shop.OpenGuard.Add(dailyTask.DailyTaskCanvas!);
         shop.OpenGuard.Add(kennel.BaloonGIFTpanel);
         shop.OpenGuard.Add(kennel.BaloonMONEYpanel);
-        shop.OpenGuard.Add(achievements.achievementPanel!);
         if (settings.SettingPanel is not null)
         {
             shop.OpenGuard.Add(settings.SettingPanel);
