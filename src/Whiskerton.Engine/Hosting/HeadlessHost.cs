@@ -38,7 +38,9 @@ public sealed class HeadlessHost
             Browser = Browser,
             Ads = Ads,
             Analytics = analytics ?? new MemoryAnalytics(),
-            RealTime = () => Engine!.Time,
+            // The frames' own clock, as the window's is the wall's: a sponsor break stops game
+            // time, and with it the save would stop too.
+            RealTime = () => Engine!.UnscaledTime,
         });
     }
 

@@ -61,6 +61,7 @@ public sealed class ProgramRunTests
         Skip.IfNot(OperatingSystem.IsLinux() && Environment.UserName == "root", "running as a user the system does not know needs root on Linux");
         var setpriv = Window.XDisplay.FindOnPath("setpriv");
         Skip.If(setpriv is null, "needs setpriv (util-linux) to run as a user the system does not know");
+        Skip.IfNot(OthersCanRead(RealProgram.DllPath), $"a user the system does not know cannot read {RealProgram.DllPath} (a folder on its way is closed to others, as mktemp -d makes them)");
         using var cwd = new ScratchFolder();
         File.SetUnixFileMode(cwd.Path, (UnixFileMode)0x1FF);
 
@@ -91,6 +92,25 @@ public sealed class ProgramRunTests
         Assert.Contains("pass --data-dir", stderr.Result);
         Assert.Empty(Directory.EnumerateFileSystemEntries(cwd.Path));
         Assert.False(Directory.Exists("/.local/share/whiskerton"), "the save went to the root folder");
+    }
+
+    // Every folder on the way can be passed through by others and the file itself read.
+    private static bool OthersCanRead(string file)
+    {
+        if ((File.GetUnixFileMode(file) & UnixFileMode.OtherRead) == 0)
+        {
+            return false;
+        }
+
+        for (var dir = Path.GetDirectoryName(Path.GetFullPath(file)); !string.IsNullOrEmpty(dir); dir = Path.GetDirectoryName(dir))
+        {
+            if ((File.GetUnixFileMode(dir) & UnixFileMode.OtherExecute) == 0)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     [Fact]

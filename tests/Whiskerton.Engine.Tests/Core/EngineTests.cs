@@ -313,6 +313,24 @@ public sealed class EngineTests
         Assert.Equal(340f, list.Offset);
     }
 
+    [Fact]
+    public void Behind_a_full_window_advertisement_game_time_stops_but_the_save_still_goes_out_a_second_later()
+    {
+        var ads = _host.ScriptedAds!;
+        ads.Rewarded.Load("unit");
+        ads.Rewarded.FinishLoad();
+        ads.Rewarded.Show();
+        _host.Frame();
+        _host.Store.SetInt("coins", 7);
+
+        _host.RunFrames(54);
+        Assert.False(_host.Backend.Snapshot.ContainsKey("coins"));
+        _host.RunFrames(12);
+
+        Assert.Equal(0d, _host.Engine.Time);
+        Assert.Equal(7, _host.Backend.Snapshot["coins"].Int);
+    }
+
     private sealed class Thrower : Component
     {
         protected internal override void Update() => throw new InvalidOperationException("boom");
