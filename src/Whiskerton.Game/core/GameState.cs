@@ -95,6 +95,10 @@ public sealed class GameState
     public long Purchases;
     public ShopReceipt LastPurchase;
 
+    /// <summary>Coins paid by achievement claims and by daily-task claims.</summary>
+    public long GoalCoinsPaid;
+    public long TaskCoinsPaid;
+
     /// <summary>Scratch list for the cats' overlap queries; everything of one game runs on its one thread.</summary>
     internal List<Collider> Hits { get; } = new(8);
 

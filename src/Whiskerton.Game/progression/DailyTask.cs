@@ -89,13 +89,14 @@ public sealed class DailyTask : Component
     }
 
     /// <summary>
-    /// "n/goal" for every task's row: the count padded to two digits and never past the goal
-    /// ("03/05", "05/05", "09/20", "20/20", "00/01").
+    /// "n/goal" for every task's and goal's row: the count padded to <paramref name="digits"/>
+    /// digits and never past the goal ("03/05", "05/05", "09/20", "20/20", "0042/1200").
     /// </summary>
-    public static string Progress(int n, int goal)
+    public static string Progress(int n, int goal, int digits = 2)
     {
+        var format = digits == 4 ? "0000" : "00";
         var shown = Math.Clamp(n, 0, goal);
-        return shown.ToString("00", CultureInfo.InvariantCulture) + "/" + goal.ToString("00", CultureInfo.InvariantCulture);
+        return shown.ToString(format, CultureInfo.InvariantCulture) + "/" + goal.ToString(format, CultureInfo.InvariantCulture);
     }
 
     /// <summary>Today's local date differs from the stored one and lies after it: every task starts again.</summary>
@@ -236,29 +237,7 @@ public sealed class DailyTask : Component
     }
 
     /// <summary>The reward popups show for a second, all hidden together.</summary>
-    public void CalculateTime()
-    {
-        var showing = false;
-        foreach (var p in Popups)
-        {
-            showing |= p is { ActiveSelf: true };
-        }
-
-        if (!showing)
-        {
-            return;
-        }
-
-        TimeCals += DeltaTime;
-        if (TimeCals >= 1f)
-        {
-            TimeCals = 0f;
-            foreach (var p in Popups)
-            {
-                p?.SetActive(false);
-            }
-        }
-    }
+    public void CalculateTime() => RewardPopups.Tick(Popups, ref TimeCals, DeltaTime);
 
     public void OnClickDailyTaskButtonON()
     {
@@ -304,8 +283,8 @@ public sealed class DailyTask : Component
         AudioManager.PlaySound(SoundNames.Reward);
         PlayerPrefs.SetInt(ClaimedKeys[task], 1);
         PlayerPrefManager.SetCoins(Rewards[task], true);
+        GameState.Of(Engine).TaskCoinsPaid += Rewards[task];
         PlayerPrefs.Save();
-        TimeCals = 0f;
         Popups[task]?.SetActive(true);
         _shown[task] = -1;
         ShowRow(task);

@@ -27,7 +27,8 @@ public static class BackKeyPanels
         AutoMerge AutoMerge,
         DoubleMoney DoubleMoney,
         manager Board,
-        DailyTask Tasks);
+        DailyTask Tasks,
+        AchievementPanel? Achievements = null);
 
     public static void Fill(List<BackKeyPanel> panels, Screen s)
     {
@@ -45,6 +46,11 @@ public static class BackKeyPanels
 
         panels.Add(new("Cat_Unlock", s.Unlock.UnlockCanvas, s.Unlock.OnClickOK));
         panels.Add(new("BookPanel", s.Book.BookPanel, s.Book.OnClickCloseBook));
+        if (s.Achievements?.achievementPanel is { } achievements)
+        {
+            panels.Add(new("Achievement_Panel", achievements, s.Achievements.OnclickAchievementPanelOFF, BlockedByIntro: true));
+        }
+
         panels.Add(new("Shop_panel", s.Shop.ShopCanvas, s.Shop.OnclickShopOFF, BlockedByIntro: true));
         if (s.Tasks.DailyTaskCanvas is { } tasks)
         {

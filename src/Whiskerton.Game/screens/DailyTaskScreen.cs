@@ -32,7 +32,7 @@ public static class DailyTaskScreen
 
     public static void Build(GameObject hud, GameObject dialogs, DailyTask tasks)
     {
-        var button = Ui.Button(hud, ButtonName, Rect.Centered(700, 100, 140, 140), "", tasks.OnClickDailyTaskButtonON, PictureNames.TasksButton);
+        var button = Ui.Button(hud, ButtonName, Rect.Centered(660, 100, 140, 140), "", tasks.OnClickDailyTaskButtonON, PictureNames.TasksButton);
         tasks.NOTIFYimage = Ui.Picture(button.GameObject, "NOTIFYimage", Rect.Centered(118, 22, 52, 52), PictureNames.Badge).GameObject;
         Ui.Label(tasks.NOTIFYimage, "NOTIFYmark", new Rect(0, 0, 52, 52), "!", 40f, Color.White);
         tasks.NOTIFYimage.SetActive(false);
@@ -42,7 +42,7 @@ public static class DailyTaskScreen
         tasks.DailyTaskCanvas = root;
         var p = panel.GameObject;
         Ui.TitleRibbon(p, "DailyTaskRibbon", FrameWidth, "Daily tasks");
-        Ui.Label(p, "TIME_TEXT", new Rect(40, 140, FrameWidth - 80, 50), "New tasks every day", 38f, ShopScreen.SoftInk);
+        Ui.Label(p, "TIME_TEXT", new Rect(40, 140, FrameWidth - 80, 50), "New tasks every day", 38f, Ui.SoftInk);
         Ui.Button(p, "CloseDailyTask", Rect.Centered(FrameWidth - 50, 60, 110, 110), "", tasks.OnClickDailyTaskButtonOFF, PictureNames.ButtonClose);
 
         Action[] claims = [tasks.OnClickDailyTask1, tasks.OnClickDailyTask2, tasks.OnClickDailyTask3, tasks.OnClickDailyTask4, tasks.OnClickDailyTask5];
@@ -57,14 +57,7 @@ public static class DailyTaskScreen
         var n = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
         var row = Ui.Picture(frame, "TaskRow" + n, new Rect(40, FirstRow + (i * (RowHeight + RowGap)), FrameWidth - 80, RowHeight), PictureNames.ShopRow).GameObject;
         Ui.Label(row, "TaskName" + n, new Rect(36, 22, 520, 70), Descriptions[i], 50f, Ui.Ink, TextAlign.Left);
-        var track = Ui.Picture(row, "TaskTrack" + n, new Rect(36, 110, 400, 48), PictureNames.BarBack);
-        tasks.Bars[i] = Ui.Element(track.GameObject, "image" + n, new Rect(0, 0, 400, 48), new Picture
-        {
-            PictureName = PictureNames.BarFill,
-            FillMethod = FillMethod.Horizontal,
-            FillAmount = 0f,
-        });
-        tasks.Texts[i] = Ui.Label(track.GameObject, "text" + n, new Rect(0, 0, 400, 48), "00/00", 36f, Color.White, outline: Color.FromHex(0x5A3410));
+        (tasks.Bars[i], tasks.Texts[i]) = ProgressBar(row, "TaskTrack" + n, "image" + n, "text" + n, new Rect(36, 110, 400, 48));
         Ui.Picture(row, "TaskCoin" + n, Rect.Centered(490, 134, 62, 62), PictureNames.Coin, preserveAspect: true);
         Ui.Label(row, "TaskReward" + n, new Rect(525, 106, 130, 56), DailyTask.Rewards[i].ToString(System.Globalization.CultureInfo.InvariantCulture), 42f, Ui.Ink, TextAlign.Left);
 
@@ -76,6 +69,20 @@ public static class DailyTaskScreen
         tasks.Ticks[i] = tick;
 
         tasks.Popups[i] = RewardPopup(row, "d" + n, "+" + DailyTask.Rewards[i].ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>A sunken track with its honey fill and the "n/goal" written over it; the fill starts empty.</summary>
+    public static (Picture Fill, Label Text) ProgressBar(GameObject row, string track, string fill, string text, Rect rect)
+    {
+        var back = Ui.Picture(row, track, rect, PictureNames.BarBack).GameObject;
+        var inner = new Rect(0, 0, rect.Width, rect.Height);
+        var bar = Ui.Element(back, fill, inner, new Picture
+        {
+            PictureName = PictureNames.BarFill,
+            FillMethod = FillMethod.Horizontal,
+            FillAmount = 0f,
+        });
+        return (bar, Ui.Label(back, text, inner, "", 36f, Color.White, outline: Color.FromHex(0x5A3410)));
     }
 
     /// <summary>A coin burst with the reward written over it, popping in over its row; hidden until claimed.</summary>

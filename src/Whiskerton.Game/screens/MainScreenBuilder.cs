@@ -34,7 +34,7 @@ public static class MainScreenBuilder
         var reminders = scene.CreateObject("Notification");
         var daily = reminders.AddComponent<Notification>();
         reminders.AddComponent<ThreeDayNotification>();
-        scene.CreateObject("AchievementPanel").AddComponent<AchievementPanel>();
+        var achievements = scene.CreateObject("AchievementPanel").AddComponent<AchievementPanel>();
         var dailyTask = scene.CreateObject("DailyTask").AddComponent<DailyTask>();
 
         var background = scene.CreateObject("BoardBackground");
@@ -78,8 +78,9 @@ public static class MainScreenBuilder
         BuildSellButton(scene, kennel);
         SettingsScreen.Build(hud, dialogs, settings);
         DailyTaskScreen.Build(hud, dialogs, dailyTask);
+        AchievementScreen.Build(scene, hud, dialogs, achievements);
         var noInternet = NoInternetPopup.Build(scene, dialogs);
-        scene.CreateObject("BannerADS").AddComponent(new BannerADS { BelowBanner = [Below(hud, CoinRowName), Below(hud, SettingsScreen.ButtonName), Below(hud, DailyTaskScreen.ButtonName)] });
+        scene.CreateObject("BannerADS").AddComponent(new BannerADS { BelowBanner = [Below(hud, CoinRowName), Below(hud, SettingsScreen.ButtonName), Below(hud, DailyTaskScreen.ButtonName), Below(hud, AchievementScreen.ButtonName)] });
         DailyRewardScreen.Build(dialogs, daily);
         var rate = ExitScreen.Build(scene, dialogs);
 
@@ -98,6 +99,7 @@ public static class MainScreenBuilder
         shop.OpenGuard.Add(dailyTask.DailyTaskCanvas!);
         shop.OpenGuard.Add(kennel.BaloonGIFTpanel);
         shop.OpenGuard.Add(kennel.BaloonMONEYpanel);
+        shop.OpenGuard.Add(achievements.achievementPanel!);
         if (settings.SettingPanel is not null)
         {
             shop.OpenGuard.Add(settings.SettingPanel);
@@ -105,7 +107,7 @@ public static class MainScreenBuilder
 
         shop.OpenGuard.Add(rate.rateBox);
         var back = scene.CreateObject("PanelManager").AddComponent(new PanelManager { Rate = rate });
-        BackKeyPanels.Fill(back.Panels, new BackKeyPanels.Screen(rate, settings, daily, unlock, book, shop, kennel, noInternet, autoMerge, doubleMoney, counter, dailyTask));
+        BackKeyPanels.Fill(back.Panels, new BackKeyPanels.Screen(rate, settings, daily, unlock, book, shop, kennel, noInternet, autoMerge, doubleMoney, counter, dailyTask, achievements));
         PausedVeilLayout.Build(scene);
 
         var boardObject = scene.CreateObject("MainKennel");

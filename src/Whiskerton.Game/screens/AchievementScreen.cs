@@ -1,0 +1,113 @@
+using Whiskerton.Engine.Core;
+using Whiskerton.Engine.Rendering;
+using Whiskerton.Engine.UI;
+using Whiskerton.Game.Board;
+using Whiskerton.Game.Progression;
+
+namespace Whiskerton.Game.Screens;
+
+/// <summary>
+/// The achievements as laid out: the medal button in the top bar with its count badge, and the
+/// panel with the fifteen goals as a scrolled list like the shop's: heading, bar with "n/goal",
+/// the claim button with the tier's reward, and a coin burst that pops on a claim. Its own
+/// intro overlay points at the first claim button.
+/// </summary>
+public static class AchievementScreen
+{
+    public const string ButtonName = "AchievementButton";
+
+    public const float FrameWidth = 1000f;
+    public const float FrameHeight = 1640f;
+    public const float RowHeight = 200f;
+    private const float RowGap = 14f;
+    private const float ListTop = 180f;
+    private const float ListWidth = 900f;
+
+    /// <summary>The widgets' names, as the rows are known: the level goals by their level, the others by their own names.</summary>
+    private static readonly string[] RowNames = ["3", "5", "9", "12", "15", "18", "20", "30", "35", "42", "50", "achi1", "achi4", "achi6", "achi7"];
+
+    public static void Build(Scene scene, GameObject hud, GameObject dialogs, AchievementPanel panel)
+    {
+        var button = Ui.Button(hud, ButtonName, Rect.Centered(820, 100, 140, 140), "", panel.OnclickAchievementPanelON, PictureNames.AchievementsButton);
+        var badge = Ui.Picture(button.GameObject, "AchieveBun", Rect.Centered(118, 22, 56, 56), PictureNames.Badge);
+        panel.AchieveBun = badge.GameObject;
+        panel.AchivementCountText = Ui.Label(badge.GameObject, "AchivementCountText", new Rect(0, 0, 56, 56), "0", 36f, Color.White);
+        badge.GameObject.SetActive(false);
+
+        var (root, frame) = Ui.Dialog(dialogs, "achievementPanel", FrameWidth, FrameHeight);
+        root.AddComponent<Dialog>();
+        panel.achievementPanel = root;
+        var f = frame.GameObject;
+        Ui.TitleRibbon(f, "AchievementRibbon", FrameWidth, "Achievements");
+        Ui.Button(f, "CloseAchievements", Rect.Centered(FrameWidth - 50, 60, 110, 110), "", panel.OnclickAchievementPanelOFF, PictureNames.ButtonClose);
+
+        var height = FrameHeight - ListTop - 50;
+        var list = Ui.Element(f, "AchievScroll", new Rect(30, ListTop, ListWidth, height), new ScrollList { WheelStep = RowHeight });
+        var content = Ui.Element(list.GameObject, "AchievContent", new Rect(0, 0, ListWidth, AchievementPanel.GoalCount * (RowHeight + RowGap)), new Picture { Color = Color.Clear });
+        list.Content = content;
+        list.ContentHeight = content.Rect.Height;
+        Action[] claims =
+        [
+            panel.OnClickButton3, panel.OnClickButton5, panel.OnClickButton9, panel.OnClickButton12, panel.OnClickButton15,
+            panel.OnClickButton18, panel.OnClickButton20, panel.OnClickButton30, panel.OnClickButton35, panel.OnClickButton42,
+            panel.OnClickButton50, panel.OnclickButtonAchi1, panel.OnclickButtonAchi4, panel.OnclickButtonAchi6, panel.OnclickButtonAchi7,
+        ];
+        for (var g = 0; g < AchievementPanel.GoalCount; g++)
+        {
+            BuildRow(content.GameObject, panel, g, claims[g]);
+        }
+
+        var bar = Ui.Element(f, "AchievScrollBar", new Rect(30 + ListWidth + 14, ListTop, 34, height), new ScrollBar { PictureName = PictureNames.ScrollTrack, List = list });
+        bar.Thumb = Ui.Picture(bar.GameObject, "AchievScrollThumb", new Rect(0, 0, 34, 90), PictureNames.ScrollThumb);
+
+        var intro = new IntroForShopAchiev { AchievScroll = list };
+        var overlay = Ui.Element(f, "AchievIntro", new Rect(0, 0, FrameWidth, FrameHeight), new Panel { PictureName = PictureNames.PanelDim }).GameObject;
+        var hand = Ui.Picture(overlay, "AchievIntroHand", Rect.Centered(FrameWidth - 200, ListTop + 190, 170, 170), PictureNames.IntroHand, preserveAspect: true);
+        var bob = hand.GameObject.AddComponent(new Engine.Animation.Animator { PlayOnShow = "bob" });
+        bob.AddClip(new Engine.Animation.TweenClip("bob", Engine.Animation.TweenKind.Scale, 0.9f, new System.Numerics.Vector3(0.92f, 0f, 0f), System.Numerics.Vector3.One, Ease: Engine.Animation.Ease.OutBack));
+        var note = Ui.Panel(overlay, "AchievIntroNote", Rect.Centered(FrameWidth / 2, 900, 820, 420));
+        Ui.Label(note.GameObject, "AchievIntroTitle", new Rect(30, 40, 760, 90), "Goals pay big!", 62f);
+        Ui.Label(note.GameObject, "AchievIntroText", new Rect(30, 130, 760, 140), "When a bar is full, tap its\nbutton to collect the reward.", 44f);
+        Ui.Button(note.GameObject, "AchievIntroOK", Rect.Centered(410, 340, 320, 110), "Got it!", intro.Done, PictureNames.ButtonGreen);
+        overlay.SetActive(false);
+        intro.AchievIntro = overlay;
+        scene.CreateObject("IntroForShopAchiev", root).AddComponent(intro);
+        panel.Intro = intro;
+    }
+
+    private static void BuildRow(GameObject content, AchievementPanel panel, int goal, Action claim)
+    {
+        var n = RowNames[goal];
+        var level = goal < AchievementPanel.VideoGoal;
+        var row = Ui.Picture(content, "AchievRow" + n, new Rect(0, goal * (RowHeight + RowGap), ListWidth, RowHeight), PictureNames.ShopRow).GameObject;
+        string icon = goal switch
+        {
+            < AchievementPanel.VideoGoal => PictureNames.Cat(AchievementPanel.Levels[goal]),
+            AchievementPanel.VideoGoal => PictureNames.Cat(2),
+            AchievementPanel.UnlockGoal => PictureNames.Trophy,
+            AchievementPanel.PurchaseGoal => PictureNames.ShopButton,
+            _ => PictureNames.AutoMergeButton,
+        };
+        var picture = Ui.Picture(row, goal == AchievementPanel.VideoGoal ? "watchVimg" : "AchievIcon" + n, Rect.Centered(95, RowHeight / 2, 150, 150), icon, preserveAspect: true);
+        if (goal == AchievementPanel.VideoGoal)
+        {
+            panel.watchVimg = picture;
+        }
+
+        panel.Headings[goal] = Ui.Label(row, level ? "WritingText" + n : "Writing" + n, new Rect(185, 16, 420, 100), "", 40f, Ui.Ink, TextAlign.Left);
+        (panel.Bars[goal], panel.Texts[goal]) = DailyTaskScreen.ProgressBar(row, "AchievTrack" + n, "Image" + n, "text" + n, new Rect(185, 128, 400, 48));
+
+        var button = Ui.Button(row, "button" + n, new Rect(630, 40, 240, 120), "", claim, PictureNames.ButtonGreen);
+        button.Interactable = false;
+        Ui.Picture(button.GameObject, "AchievCoin" + n, Rect.Centered(52, 60, 66, 66), goal == AchievementPanel.VideoGoal ? PictureNames.VideoIcon : PictureNames.Coin, preserveAspect: true);
+        panel.RewardLabels[goal] = Ui.Label(button.GameObject, "RewardText" + n, new Rect(84, 0, 150, 120), "", 46f, Color.White, outline: Color.FromHex(0x000000, 90));
+        panel.Buttons[goal] = button;
+
+        if (goal != AchievementPanel.VideoGoal)
+        {
+            var popup = DailyTaskScreen.RewardPopup(row, "a" + n, "");
+            panel.Popups[goal] = popup;
+            panel.PopupTexts[goal] = popup.Children[0].GetComponent<Label>();
+        }
+    }
+}
