@@ -1,6 +1,5 @@
 using Whiskerton.Engine.Core;
 using Whiskerton.Engine.Rendering;
-using Whiskerton.Engine.Storage;
 using Whiskerton.Engine.UI;
 using Whiskerton.Game.Board;
 using Whiskerton.Game.Core;
@@ -63,10 +62,14 @@ public sealed class ShopPanel : Component
     /// </summary>
     public List<GameObject> OpenGuard = new();
 
-    // The stored moment of the last frame and what it read as: the text only changes at a press,
-    // so the countdown parses it once, not every frame.
-    private string? _timerText;
-    private DateTime _timerMoment;
+    /// <summary>
+    /// The moment from which the next gift may be taken, under the clock rule of every timed
+    /// thing: a missing or unreadable moment means the gift is ready (reading it as "in two hours"
+    /// locked the gift for good after a press on a full board and a restart), and one further
+    /// ahead than a press ever writes (a clock that was set ahead, an edited save) gives two hours
+    /// at the most.
+    /// </summary>
+    public BoostTimer GiftTimer { get; } = new(GiftTimerKey, GiftInterval);
 
     protected override void Awake()
     {
@@ -134,30 +137,17 @@ public sealed class ShopPanel : Component
 
     private void GiftCountdown()
     {
-        var now = Engine.Clock.Now;
-        var next = NextGift(now);
-        if (next < now)
+        var left = GiftTimer.Left(Engine);
+        if (left <= TimeSpan.Zero)
         {
             GIFTbutton.Interactable = true;
             GIFTtimerBG.SetActive(false);
             return;
         }
 
-        var left = next - now;
         Span<char> clock = stackalloc char[8];
-        TwoDigits(clock, left.Hours);
-        clock[2] = ':';
-        TwoDigits(clock[3..], left.Minutes);
-        clock[5] = ':';
-        TwoDigits(clock[6..], left.Seconds);
-        GIFTtimerTEXT.SetChars(clock);
+        GIFTtimerTEXT.SetChars(clock[..BoostTimer.Format(left, hours: true, clock)]);
         GIFTbutton.Interactable = false;
-    }
-
-    private static void TwoDigits(Span<char> into, int n)
-    {
-        into[0] = (char)('0' + (n / 10));
-        into[1] = (char)('0' + (n % 10));
     }
 
     /// <summary>A price the coins do not cover is written in a soft red, so the player sees it before pressing.</summary>
@@ -180,31 +170,6 @@ public sealed class ShopPanel : Component
         }
     }
 
-    /// <summary>
-    /// The moment from which the next gift may be taken. A missing or unreadable moment means the
-    /// gift is ready (reading it as "in two hours" locked the gift for good after a press on a
-    /// full board and a restart), and one further ahead than a press ever writes (a clock that
-    /// was set ahead, an edited save) is cut to two hours from now and stored so.
-    /// </summary>
-    private DateTime NextGift(DateTime now)
-    {
-        var stored = PlayerPrefs.HasKey(GiftTimerKey) ? PlayerPrefs.GetString(GiftTimerKey, "") : null;
-        if (!ReferenceEquals(stored, _timerText))
-        {
-            _timerText = stored;
-            _timerMoment = DateTimeText.TryParse(stored, out var moment) ? moment : DateTime.MinValue;
-        }
-
-        if (_timerMoment - now > GiftInterval)
-        {
-            _timerMoment = now + GiftInterval;
-            PlayerPrefs.Store.SetDateTime(GiftTimerKey, _timerMoment);
-            _timerText = PlayerPrefs.GetString(GiftTimerKey, "");
-        }
-
-        return _timerMoment;
-    }
-
     /// <summary>The gift button as the game screen starts: locked below level 5, ready, or counting down.</summary>
     private void GiftFirstState()
     {
@@ -220,8 +185,7 @@ public sealed class ShopPanel : Component
             return;
         }
 
-        var now = Engine.Clock.Now;
-        if (NextGift(now) < now)
+        if (!GiftTimer.IsOn(Engine))
         {
             isTimer = false;
             GIFTbutton.Interactable = true;
@@ -339,7 +303,7 @@ public sealed class ShopPanel : Component
         }
 
         PlayerPrefs.SetInt("First_gift", PlayerPrefs.GetInt("First_gift", 0) + 1);
-        PlayerPrefs.Store.SetDateTime(GiftTimerKey, Engine.Clock.Now + GiftInterval);
+        GiftTimer.Start(Engine);
         GIFTtimerBG.SetActive(true);
         isTimer = true;
         GIFTpanel.SetActive(true);

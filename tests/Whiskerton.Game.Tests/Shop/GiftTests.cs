@@ -140,4 +140,56 @@ public sealed class GiftTests
         game.Host.Frame();
         Assert.True(shop.GIFTbutton.Interactable);
     }
+
+    [Fact]
+    public void A_press_stores_the_next_gift_under_its_key_in_the_saves_text_form()
+    {
+        var game = ShopBoard.Start(highest: 6);
+        var pressed = game.Host.Clock.Now;
+        game.Shop().ONclickGIFTbutton();
+
+        // Saved games hold "<ShopGift_timer>" as the local moment with its offset.
+        var stored = game.Store.GetString("<ShopGift_timer>", "");
+        Assert.Equal(DateTimeText.ToText(pressed + TimeSpan.FromHours(2)), stored);
+        Assert.Matches(@"^\d{4}-\d\d-\d\dT\d\d:\d\d:\d\d\.\d{7}[+-]\d\d:\d\d$", stored);
+    }
+
+    [Theory]
+    [InlineData(-24 * 60, false)] // set back a day: no more than what was left
+    [InlineData(-5, false)]
+    [InlineData(24 * 60, true)] // set forward past the end: ready
+    public void A_clock_set_back_never_lengthens_the_wait_and_one_set_forward_past_it_ends_it(int minutes, bool ready)
+    {
+        var game = ShopBoard.Start(highest: 6);
+        game.Shop().ONclickGIFTbutton();
+        game.Host.RunSeconds(30);
+        game.Host.Clock.Advance(TimeSpan.FromMinutes(minutes));
+        game.Host.Frame();
+
+        var shop = game.Shop();
+        Assert.Equal(ready, shop.GIFTbutton.Interactable);
+        if (!ready)
+        {
+            Assert.True(string.CompareOrdinal(shop.GIFTtimerTEXT.Text, "01:59:30") <= 0, shop.GIFTtimerTEXT.Text);
+        }
+    }
+
+    [Fact]
+    public void A_gift_that_came_back_stays_ready_when_the_clock_is_then_set_back()
+    {
+        var game = ShopBoard.Start(highest: 6);
+        game.Shop().ONclickGIFTbutton();
+        game.Host.Frame();
+        game.Host.Clock.Advance(TimeSpan.FromHours(2) + TimeSpan.FromSeconds(1));
+        game.Host.Frame();
+        Assert.True(game.Shop().GIFTbutton.Interactable);
+
+        game.Host.Clock.Advance(-TimeSpan.FromHours(1));
+        game.Host.Frame();
+        Assert.True(game.Shop().GIFTbutton.Interactable);
+
+        var later = game.RestartLater(TimeSpan.Zero);
+        later.Host.Frame();
+        Assert.True(later.Shop().GIFTbutton.Interactable);
+    }
 }
