@@ -11,7 +11,10 @@ namespace Whiskerton.Game.Shell;
 /// ("NotificationDate"); on each of the seven days after it (by the player's calendar) the daily
 /// reward panel shows once ("Counting" keeps the last day it showed) and its collect button pays
 /// 5000 coins once ("DailyRewardCollected" keeps the last day paid, written out at once, so
-/// neither a restart nor a kill pays a day twice). From the eighth day a new week begins. The
+/// neither a restart nor a kill pays a day twice). From the eighth day a new week begins, and so
+/// does a week whose start lies ahead of the clock (a clock set back); the calendar dates that
+/// were paid are kept beside the week ("DailyRewardPaidDays"), so a clock set back before the
+/// week's start and forward again never pays one date twice. The
 /// first time the game goes to the background (or comes back) with "GOTIT" at 0, reminders 1 to
 /// 7 are set a day apart and "GOTIT" becomes 1, so later pauses leave them as they are; a new
 /// week sets "GOTIT" back to 0.
@@ -22,6 +25,11 @@ public sealed class Notification : Component
     public const string StartKey = "NotificationDate";
     public const string CountingKey = "Counting";
     public const string CollectedKey = "DailyRewardCollected";
+    public const string PaidDaysKey = "DailyRewardPaidDays";
+
+    // A week's dates and one more: a date dropped from the list is more than a week of payments old.
+    private const int PaidDaysKept = DaysInWeek + 1;
+    private const string DateForm = "yyyy-MM-dd";
 
     public const int DaysInWeek = 7;
     public const int Reward = 5000;
@@ -59,14 +67,15 @@ public sealed class Notification : Component
 
     public DateTime LastPaidOn { get; private set; }
 
-    private DateTime _nextCheck;
+    private DateTime _checkedOn;
     private bool _waitingToShow;
 
     protected override void Awake() => DayCheck();
 
     protected override void Update()
     {
-        if (Engine.Clock.Now >= _nextCheck)
+        // A new date either way: midnight passed, or the clock was set across one.
+        if (Engine.Clock.Now.Date != _checkedOn)
         {
             DayCheck();
         }
@@ -86,7 +95,7 @@ public sealed class Notification : Component
     private void DayCheck()
     {
         var now = Engine.Clock.Now;
-        _nextCheck = now.Date.AddDays(1);
+        _checkedOn = now.Date;
 
         // Missing, unreadable or on a later day than today (a clock put back): the week begins now.
         var start = PlayerPrefs.Store.GetDateTime(StartKey, DateTime.MaxValue);
@@ -99,10 +108,7 @@ public sealed class Notification : Component
 
         Day = (int)day;
         var shown = StoredDay(CountingKey);
-        if (Day >= 1 && shown < Day)
-        {
-            _waitingToShow = true;
-        }
+        _waitingToShow = Day >= 1 && shown < Day && !PaidOn(now.Date);
     }
 
     private void BeginWeek(DateTime now, bool reminders)
@@ -123,7 +129,44 @@ public sealed class Notification : Component
         return d is >= 0 and <= DaysInWeek ? d : 0;
     }
 
-    private bool Collectable => Day >= 1 && StoredDay(CollectedKey) < Day;
+    private bool Collectable => Day >= 1 && StoredDay(CollectedKey) < Day && !PaidOn(Engine.Clock.Now.Date);
+
+    /// <summary>Whether the reward was paid on this calendar date, in this week or an earlier one.</summary>
+    private static bool PaidOn(DateTime date)
+    {
+        var wanted = date.ToString(DateForm, System.Globalization.CultureInfo.InvariantCulture);
+        foreach (var paid in PaidDays())
+        {
+            if (paid == wanted)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>The dates paid, oldest first; anything in the text that is no date is dropped.</summary>
+    private static List<string> PaidDays()
+    {
+        var days = new List<string>(PaidDaysKept);
+        foreach (var part in PlayerPrefs.GetString(PaidDaysKey, "").Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (DateTime.TryParseExact(part, DateForm, System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.None, out _))
+            {
+                days.Add(part);
+            }
+        }
+
+        return days;
+    }
+
+    private static void RecordPaid(DateTime date)
+    {
+        var days = PaidDays();
+        days.Add(date.ToString(DateForm, System.Globalization.CultureInfo.InvariantCulture));
+        PlayerPrefs.SetString(PaidDaysKey, string.Join(' ', days.Skip(Math.Max(0, days.Count - PaidDaysKept))));
+    }
 
     private void ShowPanel()
     {
@@ -161,6 +204,7 @@ public sealed class Notification : Component
         }
 
         PlayerPrefs.SetInt(CollectedKey, Day);
+        RecordPaid(Engine.Clock.Now.Date);
         PlayerPrefManager.SetCoins(Reward, true);
         PlayerPrefs.Save();
         Paid++;

@@ -200,13 +200,54 @@ public sealed class DailyRewardTests
         var game = Start(Now.AddDays(-1));
         TapCollect(game);
         var coins = Coins(game);
-        game.Engine.SetPaused(true);
-        game.Store.Dispose();
 
         // The player comes back the next day: the week began two days before this start.
-        var next = new GameHarness(game.Backend, seedStore: s => s.SetDateTime("NotificationDate", Now.AddDays(-2)));
+        var next = game.RestartLater(TimeSpan.FromDays(1));
         Assert.True(PanelShows(next));
+        Assert.Equal("Day 2 of 7", next.Scene.Find("DailyRewardDay")!.GetComponent<Label>()!.Text);
         TapCollect(next);
         Assert.Equal(coins + 5000, Coins(next));
+    }
+
+    /// <summary>
+    /// Clock moves after collecting on day 1 of a week that began yesterday noon: each step sets
+    /// the clock (hours from the first noon) and presses collect; the dates that pay are counted.
+    /// </summary>
+    public static TheoryData<string, double[], int> ClockMoves => new()
+    {
+        { "same day", [3, 11.9], 1 },
+        { "next day", [24], 2 },
+        { "back across midnight, before the week began, then forward", [-36.1, 0], 1 },
+        { "back across midnight, then forward past midnight again", [-12.1, 0, 24], 2 },
+        { "back 40 days, then forward", [-40 * 24, 0], 1 },
+        { "back 40 days, a day there, then forward and the next day", [-40 * 24, -39 * 24, 0, 24], 3 },
+    };
+
+    [Theory]
+    [MemberData(nameof(ClockMoves))]
+    public void A_date_pays_at_most_once_however_the_clock_moves(string moves, double[] hours, int datesPaid)
+    {
+        foreach (var restart in new[] { false, true })
+        {
+            var game = Start(Now.AddDays(-1));
+            var before = Coins(game);
+            TapCollect(game);
+            foreach (var h in hours)
+            {
+                if (restart)
+                {
+                    game = game.RestartLater(Now.AddHours(h) - game.Host.Clock.Now);
+                }
+                else
+                {
+                    game.Host.Clock.Now = Now.AddHours(h);
+                    game.Host.Frame();
+                }
+
+                game.Scene.Find("Notification")!.GetComponent<Notification>()!.ONckickCollectReward();
+            }
+
+            Assert.True(datesPaid * 5000 == Coins(game) - before, $"{moves} ({(restart ? "restarting" : "in one run")}): {(Coins(game) - before) / 5000} paid");
+        }
     }
 }
