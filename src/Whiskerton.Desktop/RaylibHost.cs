@@ -63,6 +63,8 @@ internal sealed class RaylibHost
     private bool _handCursor;
     private int _pictures;
     private readonly List<Task> _picturesBeingWritten = new();
+    private readonly KeyPresses _keys = new();
+    private Action<InputEvent>? _enqueueKey;
     private bool _firstBoardLogged;
     private bool _firstFrameLogged;
     private double _lastDrawnAt;
@@ -373,6 +375,7 @@ internal sealed class RaylibHost
                 _still.Release();
             }
 
+            _keys.Read();
             var pictureAsked = PictureKeyPressed();
 
             _view = ViewTransform.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.GetRenderWidth());
@@ -451,16 +454,7 @@ internal sealed class RaylibHost
     /// down (a burst, to see a move frame by frame). A press is read from raylib's queue of key
     /// presses, not only the key's state, so a tap shorter than a frame still counts.
     /// </summary>
-    private static bool PictureKeyPressed()
-    {
-        var asked = Raylib.IsKeyDown(KeyboardKey.F9);
-        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
-        {
-            asked |= key == (int)KeyboardKey.F9;
-        }
-
-        return asked;
-    }
+    private bool PictureKeyPressed() => Raylib.IsKeyDown(KeyboardKey.F9) || _keys.Has(KeyboardKey.F9);
 
     /// <summary>A new file in the data folder's "pictures" for the F9 key.</summary>
     private string NextPicturePath()
@@ -528,40 +522,13 @@ internal sealed class RaylibHost
             _engine.Enqueue(InputEvent.Scroll(mouse.X, mouse.Y, wheel));
         }
 
-        // The game keeps the fullscreen setting, so F11 goes through it like the switch does.
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
-        {
-            _engine.Enqueue(InputEvent.KeyDown(Key.Fullscreen));
-        }
-
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
-        {
-            _engine.Enqueue(InputEvent.KeyDown(Key.Back));
-        }
+        // Presses come from the queue, so a tap within one frame counts and a held key acts once.
+        _keys.Forward(_enqueueKey ??= e => _engine.Enqueue(e));
 
         // Held down, Backspace repeats in a text box; the engine decides whether it means "back".
-        if (Raylib.IsKeyPressed(KeyboardKey.Backspace))
-        {
-            _engine.Enqueue(InputEvent.KeyDown(Key.Backspace));
-        }
-        else if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
+        if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
         {
             _engine.Enqueue(InputEvent.KeyRepeat(Key.Backspace));
-        }
-
-        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))
-        {
-            _engine.Enqueue(InputEvent.KeyDown(Key.Enter));
-        }
-
-        if (Raylib.IsKeyPressed(KeyboardKey.Left))
-        {
-            _engine.Enqueue(InputEvent.KeyDown(Key.Left));
-        }
-
-        if (Raylib.IsKeyPressed(KeyboardKey.Right))
-        {
-            _engine.Enqueue(InputEvent.KeyDown(Key.Right));
         }
 
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
