@@ -95,6 +95,8 @@ public static class ArtBook
         Add(PictureNames.LoadingBarBack, UiArt.LoadingBarBack, UiArt.LoadingBarBorder);
         Add(PictureNames.LoadingBarFill, UiArt.LoadingBarFill, UiArt.LoadingBarBorder);
         Add(PictureNames.IntroHand, UiArt.IntroHand);
+        Add(PictureNames.IntroHandDown, IntroArt.HandDown);
+        Add(PictureNames.IntroRing, IntroArt.Ring);
         Add(PictureNames.White, UiArt.White);
         Add(PictureNames.UnlockRays, PanelArt.UnlockRays);
         Add(PictureNames.RibbonBanner, PanelArt.RibbonBanner);

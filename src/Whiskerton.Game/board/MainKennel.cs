@@ -448,8 +448,14 @@ public sealed partial class MainKennel : Component
             mapped = 4;
         }
 
+        var intro = introScreen.GetComponent<IntroScreen>();
+        if (intro is not null)
+        {
+            intro.StepBefore = PlayerPrefs.GetInt("intro", 0);
+        }
+
         introScreen.SetActive(true);
-        var screens = introScreen.GetComponent<IntroScreen>()?.screens ?? [];
+        var screens = intro?.screens ?? [];
         if (screens.Length > 0)
         {
             var shown = Math.Clamp(mapped, 0, screens.Length - 1);

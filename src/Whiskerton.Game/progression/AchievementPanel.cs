@@ -53,9 +53,6 @@ public sealed class AchievementPanel : Component
     public GameObject? AchieveBun;
     public Label? AchivementCountText;
 
-    /// <summary>The achievements' own intro, shown once inside the panel.</summary>
-    public IntroForShopAchiev? Intro;
-
     /// <summary>Seconds a reward popup has been showing.</summary>
     public float TimeCal;
 
@@ -237,7 +234,6 @@ public sealed class AchievementPanel : Component
         }
 
         achievementPanel.SetActive(true);
-        Intro?.Showed();
     }
 
     public void OnclickAchievementPanelOFF()

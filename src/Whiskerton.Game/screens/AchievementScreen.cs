@@ -10,7 +10,7 @@ namespace Whiskerton.Game.Screens;
 /// The achievements as laid out: the medal button in the top bar with its count badge, and the
 /// panel with the fifteen goals as a scrolled list like the shop's: heading, bar with "n/goal",
 /// the claim button with the tier's reward, and a coin burst that pops on a claim. Its own
-/// intro overlay points at the first claim button.
+/// intro overlay points at the first claim button (laid out with the other intros).
 /// </summary>
 public static class AchievementScreen
 {
@@ -26,7 +26,7 @@ public static class AchievementScreen
     /// <summary>The widgets' names, as the rows are known: the level goals by their level, the others by their own names.</summary>
     private static readonly string[] RowNames = ["3", "5", "9", "12", "15", "18", "20", "30", "35", "42", "50", "achi1", "achi4", "achi6", "achi7"];
 
-    public static void Build(Scene scene, GameObject hud, GameObject dialogs, AchievementPanel panel)
+    public static void Build(GameObject hud, GameObject dialogs, AchievementPanel panel)
     {
         var button = Ui.Button(hud, ButtonName, Rect.Centered(820, 100, 140, 140), "", panel.OnclickAchievementPanelON, PictureNames.AchievementsButton);
         var badge = Ui.Picture(button.GameObject, "AchieveBun", Rect.Centered(118, 22, 56, 56), PictureNames.Badge);
@@ -60,19 +60,7 @@ public static class AchievementScreen
         var bar = Ui.Element(f, "AchievScrollBar", new Rect(30 + ListWidth + 14, ListTop, 34, height), new ScrollBar { PictureName = PictureNames.ScrollTrack, List = list });
         bar.Thumb = Ui.Picture(bar.GameObject, "AchievScrollThumb", new Rect(0, 0, 34, 90), PictureNames.ScrollThumb);
 
-        var intro = new IntroForShopAchiev { AchievScroll = list };
-        var overlay = Ui.Element(f, "AchievIntro", new Rect(0, 0, FrameWidth, FrameHeight), new Panel { PictureName = PictureNames.PanelDim }).GameObject;
-        var hand = Ui.Picture(overlay, "AchievIntroHand", Rect.Centered(FrameWidth - 200, ListTop + 190, 170, 170), PictureNames.IntroHand, preserveAspect: true);
-        var bob = hand.GameObject.AddComponent(new Engine.Animation.Animator { PlayOnShow = "bob" });
-        bob.AddClip(new Engine.Animation.TweenClip("bob", Engine.Animation.TweenKind.Scale, 0.9f, new System.Numerics.Vector3(0.92f, 0f, 0f), System.Numerics.Vector3.One, Ease: Engine.Animation.Ease.OutBack));
-        var note = Ui.Panel(overlay, "AchievIntroNote", Rect.Centered(FrameWidth / 2, 900, 820, 420));
-        Ui.Label(note.GameObject, "AchievIntroTitle", new Rect(30, 40, 760, 90), "Goals pay big!", 62f);
-        Ui.Label(note.GameObject, "AchievIntroText", new Rect(30, 130, 760, 140), "When a bar is full, tap its\nbutton to collect the reward.", 44f);
-        Ui.Button(note.GameObject, "AchievIntroOK", Rect.Centered(410, 340, 320, 110), "Got it!", intro.Done, PictureNames.ButtonGreen);
-        overlay.SetActive(false);
-        intro.AchievIntro = overlay;
-        scene.CreateObject("IntroForShopAchiev", root).AddComponent(intro);
-        panel.Intro = intro;
+        IntroScreens.BuildAchievementsIntro(root, f, list, panel.Buttons[0]!.GameObject);
     }
 
     private static void BuildRow(GameObject content, AchievementPanel panel, int goal, Action claim)

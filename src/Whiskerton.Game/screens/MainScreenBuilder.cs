@@ -78,7 +78,7 @@ public static class MainScreenBuilder
         BuildSellButton(scene, kennel);
         SettingsScreen.Build(hud, dialogs, settings);
         DailyTaskScreen.Build(hud, dialogs, dailyTask);
-        AchievementScreen.Build(scene, hud, dialogs, achievements);
+        AchievementScreen.Build(hud, dialogs, achievements);
         var noInternet = NoInternetPopup.Build(scene, dialogs);
         scene.CreateObject("BannerADS").AddComponent(new BannerADS { BelowBanner = [Below(hud, CoinRowName), Below(hud, SettingsScreen.ButtonName), Below(hud, DailyTaskScreen.ButtonName), Below(hud, AchievementScreen.ButtonName)] });
         DailyRewardScreen.Build(dialogs, daily);
@@ -255,38 +255,6 @@ public static class MainScreenBuilder
         Ui.Button(deletePanel.GameObject, "DeleteOK", Rect.Centered(430, 460, 340, 120), "OK", () => kennel.CloseDeletePanel(), PictureNames.ButtonGreen);
         kennel.DeleteCat_Panel = delete;
 
-        kennel.introScreen = BuildIntro(dialogs);
-    }
-
-    private static readonly (string Title, string Text)[] IntroPages =
-    [
-        ("Welcome to Whiskerton!", "A kitten arrives every few seconds.\nDrag a cat onto one of the same\nlevel to merge them into a new breed."),
-        ("Cats earn coins", "Every cat on the board pays coins.\nThe higher the level, the more it pays."),
-        ("Make room", "Drop a cat on the sell button\nto trade it for coins."),
-        ("The shop", "Spend your coins on cats in the shop.\nPrices rise with each purchase."),
-        ("Achievements", "Reach goals and claim\nbig rewards."),
-    ];
-
-    private static GameObject BuildIntro(GameObject dialogs)
-    {
-        var root = Ui.Element(dialogs, "introScreen", new Rect(0, 0, Camera.CanvasWidth, Camera.CanvasHeight), new Panel { PictureName = PictureNames.PanelDim }).GameObject;
-        var intro = new IntroScreen();
-        var pages = new List<GameObject>();
-        for (var i = 0; i < IntroPages.Length; i++)
-        {
-            var (title, text) = IntroPages[i];
-            var page = Ui.Panel(root, "Intro" + i, Rect.Centered(540, 1100, 920, 640));
-            Ui.Picture(page.GameObject, "Hand", Rect.Centered(460, -40, 200, 200), PictureNames.IntroHand, preserveAspect: true);
-            Ui.Label(page.GameObject, "Title", new Rect(40, 90, 840, 100), title, 66f);
-            Ui.Label(page.GameObject, "Text", new Rect(40, 200, 840, 240), text, 46f);
-            Ui.Button(page.GameObject, "OK", Rect.Centered(460, 540, 360, 120), "Got it!", intro.Close, PictureNames.ButtonGreen);
-            page.GameObject.SetActive(false);
-            pages.Add(page.GameObject);
-        }
-
-        intro.screens = pages.ToArray();
-        root.AddComponent(intro);
-        root.SetActive(false);
-        return root;
+        kennel.introScreen = IntroScreens.Build(dialogs, kennel);
     }
 }

@@ -74,6 +74,8 @@ public static class PictureNames
     public const string LoadingBarBack = "loading_bar_back";
     public const string LoadingBarFill = "loading_bar_fill";
     public const string IntroHand = "intro_hand";
+    public const string IntroHandDown = "intro_hand_down";
+    public const string IntroRing = "intro_ring";
     public const string UnlockRays = "unlock_rays";
     public const string RibbonBanner = "ribbon_banner";
     public const string InputField = "input_field";

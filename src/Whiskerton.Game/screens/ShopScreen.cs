@@ -20,6 +20,8 @@ public static class ShopScreen
     public const float ListTop = 420f;
     public const float ListWidth = 900f;
 
+    public const string ButtonName = "ShopButton";
+
     public static readonly Color SoftInk = Color.FromHex(0x9A6A42);
     private static readonly Color ButtonShade = Color.FromHex(0x000000, 90);
     private static readonly Color TimerInk = Color.FromHex(0xFFF1D6);
@@ -38,15 +40,16 @@ public static class ShopScreen
 
         BuildGift(f, shop);
         shop.CoinText = BuildCoins(f);
-        var manager = BuildList(f, shop);
+        var (manager, list) = BuildList(f, shop);
         shop.catShopManager = manager;
+        shop.Intro = IntroScreens.BuildShopIntro(canvas, f, list, list.Content!.GameObject.Children[0].FindChild("Buy")!);
 
         shop.EnoughMoneyPopup = BuildMoneyPopup(dialogs, shop);
         shop.GIFTpanel = BuildGiftPanel(dialogs, shop);
         shop.Kennel_Notification = BuildKennelOffer(dialogs, shop);
 
         // A little bigger than its neighbours on the floor: it is where the coins go.
-        Ui.Button(hud, "ShopButton", Rect.Centered(932, 1758, 200, 200), "", shop.OnclickShopON, PictureNames.ShopButton);
+        Ui.Button(hud, ButtonName, Rect.Centered(932, 1758, 200, 200), "", shop.OnclickShopON, PictureNames.ShopButton);
         Ui.Label(hud, "ShopButtonLabel", Rect.Centered(932, 1862, 200, 54), "Shop", 38f, Color.White, outline: Color.FromHex(0x7A3A14));
 
         scene.CreateObject("ShopPanel").AddComponent(shop);
@@ -75,7 +78,7 @@ public static class ShopScreen
         return coins;
     }
 
-    private static CatShopManager BuildList(GameObject frame, ShopPanel shop)
+    private static (CatShopManager Manager, ScrollList List) BuildList(GameObject frame, ShopPanel shop)
     {
         var height = FrameHeight - ListTop - 50;
         var list = Ui.Element(frame, "ShopList", new Rect(30, ListTop, ListWidth, height), new ScrollList { WheelStep = RowHeight });
@@ -91,7 +94,7 @@ public static class ShopScreen
 
         var bar = Ui.Element(frame, "ShopScrollBar", new Rect(30 + ListWidth + 14, ListTop, 34, height), new ScrollBar { PictureName = PictureNames.ScrollTrack, List = list });
         bar.Thumb = Ui.Picture(bar.GameObject, "ShopScrollThumb", new Rect(0, 0, 34, 90), PictureNames.ScrollThumb);
-        return manager;
+        return (manager, list);
     }
 
     /// <summary>

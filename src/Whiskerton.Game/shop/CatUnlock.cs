@@ -120,6 +120,10 @@ public sealed class CatUnlock : Component
             PlayerPrefs.SetInt("achievIntro", 0);
             PlayerPrefs.Save();
             MainKennel._mainKennel?.ShowIntroPanel(5);
+
+            // Up only while the screen is really there: with no board to show it, nothing would
+            // ever take the flag down again and the board would stop dropping cats.
+            Progression.IntroShowing.Settle(Scene);
         }
 
         UnlockCanvas.SetActive(false);

@@ -3,6 +3,7 @@ using Whiskerton.Engine.Rendering;
 using Whiskerton.Engine.UI;
 using Whiskerton.Game.Board;
 using Whiskerton.Game.Core;
+using Whiskerton.Game.Progression;
 using Whiskerton.Game.Rewards;
 using Whiskerton.Game.Shell;
 
@@ -28,6 +29,10 @@ public sealed class ShopPanel : Component
     }
 
     public GameObject ShopCanvas = null!;
+
+    /// <summary>The shop's own intro, run each time the shop comes up.</summary>
+    public IntroForShopAchiev? Intro;
+
     public GameObject GIFTpanel = null!;
     public GameObject Kennel_Notification = null!;
     public GameObject EnoughMoneyPopup = null!;
@@ -270,9 +275,10 @@ public sealed class ShopPanel : Component
         }
 
         // The intro's shop step is done by trying, whether or not the coins were there.
-        if (level == 1 && PlayerPrefs.GetInt("intro", 0) == 4)
+        if (level == 1 && PlayerPrefs.GetInt("intro", 0) == IntroForShopAchiev.ShopStep)
         {
             PlayerPrefs.SetInt("intro", 6);
+            Intro?.ShopStepDone();
         }
     }
 

@@ -71,13 +71,15 @@ public sealed class GameHarness
     /// <summary>The program dies with no pause and no flush: a new run starts over what reached the backend.</summary>
     public GameHarness Kill(int seed = 9) => new(Backend, seed);
 
-    /// <summary>Closes whatever intro screen the start showed, as a player would.</summary>
+    /// <summary>Closes whatever intro screen the start showed, with the step its button stores, without following it into a panel.</summary>
     public void DismissIntro()
     {
         var intro = Kennel.introScreen;
         if (intro.ActiveSelf)
         {
-            intro.GetComponent<Whiskerton.Game.Progression.IntroScreen>()!.Close();
+            var screen = intro.GetComponent<Whiskerton.Game.Progression.IntroScreen>()!;
+            var shown = Array.FindIndex(screen.screens, s => s.ActiveSelf);
+            screen.dialogIndex(screen.IndexFor(Math.Max(shown, 0)));
             Host.Frame();
         }
     }
