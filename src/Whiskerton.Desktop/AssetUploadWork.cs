@@ -31,6 +31,9 @@ internal sealed class AssetUploadWork : ILoadWork
         Whiskerton.Game.Screens.PictureNames.SplashLogo,
     ];
 
+    /// <summary>Main-thread milliseconds a frame may spend uploading (<see cref="BudgetMilliseconds"/> unless set).</summary>
+    public double Budget { get; init; } = BudgetMilliseconds;
+
     private readonly GuardedWork _art;
     private readonly ArtLoader _artLoader;
     private readonly GuardedWork? _sound;
@@ -78,14 +81,17 @@ internal sealed class AssetUploadWork : ILoadWork
     }
 
     /// <summary>
-    /// The usual set: every picture of the art book and, with an audio device, every sound. The
-    /// drawing and the synthesis begin at once, on the thread pool, so they run while the window
-    /// opens; the engine's own call to begin them later changes nothing.
+    /// The usual set: the pictures the board waits for (see <see cref="PictureSchedule"/>) and,
+    /// with an audio device, every sound. The drawing and the synthesis begin at once, on the
+    /// thread pool, so they run while the window opens; the engine's own call to begin them later
+    /// changes nothing. <c>Later</c> puts up the rest once <see cref="BeginDrawing"/> is called
+    /// (after the first board frame), stepped by the host; it is none of the start screen's wait.
     /// </summary>
-    public static (ILoadWork[] Works, AssetUploadWork Upload) StartForWindow(
-        Func<string, bool> alreadyUploaded, Action<string, TextureBank.Prepared> uploadPicture, Action<PcmClip>? addClip, ILog log)
+    public static (ILoadWork[] Works, AssetUploadWork Upload, AssetUploadWork Later) StartForWindow(
+        int highestLevel, Func<string, bool> alreadyUploaded, Action<string, TextureBank.Prepared> uploadPicture, Action<PcmClip>? addClip, ILog log)
     {
-        var artLoader = new ArtLoader { DrawFirst = StartScreenPictures };
+        var (first, rest) = PictureSchedule.Split(highestLevel);
+        var artLoader = new ArtLoader(first) { DrawFirst = StartScreenPictures };
         var art = new GuardedWork(artLoader, "drawing the pictures", log);
         var soundLoader = addClip is null ? null : new SoundLoader();
         var sound = soundLoader is null ? null : new GuardedWork(soundLoader, "making the sounds", log);
@@ -94,7 +100,7 @@ internal sealed class AssetUploadWork : ILoadWork
         var upload = new AssetUploadWork(
             art,
             artLoader,
-            ArtBook.Names.Count,
+            first.Length,
             sound,
             soundLoader,
             Whiskerton.Game.Shell.SoundNames.All.Count,
@@ -102,8 +108,19 @@ internal sealed class AssetUploadWork : ILoadWork
             uploadPicture,
             addClip);
         ILoadWork[] works = sound is null ? [art, upload] : [art, sound, upload];
-        return (works, upload);
+
+        // Two workers: the board is up and playing by then, and has the main thread and the card.
+        var laterLoader = new ArtLoader(rest) { Workers = 2 };
+        var later = new AssetUploadWork(new GuardedWork(laterLoader, "drawing the later pictures", log), laterLoader, rest.Length, null, null, 0, alreadyUploaded, uploadPicture, null)
+        {
+            // A board frame is playing beside these uploads: a little of each frame, not most of it.
+            Budget = 3.0,
+        };
+        return (works, upload, later);
     }
+
+    /// <summary>Begins drawing this work's pictures, if nothing has begun it yet.</summary>
+    public void BeginDrawing() => _art.Begin();
 
     /// <summary>A picture the loader has drawn, once it has drawn them all, and until it is on the card (the icon's until <see cref="ForgetDrawn"/>).</summary>
     public bool TryDrawn(string name, out ArtPicture picture)
@@ -162,7 +179,7 @@ internal sealed class AssetUploadWork : ILoadWork
     public void StepOnMainThread()
     {
         var watch = Stopwatch.StartNew();
-        var budget = BudgetMilliseconds;
+        var budget = Budget;
         _uploading.Start();
         StepSounds(watch, budget);
         StepPictures(watch, budget);

@@ -54,6 +54,8 @@ internal sealed class RaylibHost
     private RaylibAudioBackend? _audio;
     private ILoadWork[] _loadWorks = [];
     private AssetUploadWork _upload = null!;
+    private AssetUploadWork _later = null!;
+    private bool _laterRunning;
     private bool _iconSet;
     private Toast? _toast;
     private SaveHealth? _saveHealth;
@@ -131,7 +133,8 @@ internal sealed class RaylibHost
         var fonts = Task.Factory.StartNew(() => FontBank.Prepare(SystemFont.Find()), TaskCreationOptions.LongRunning);
         NativeLogs.RouteRaylib(_log);
         OpenAudio();
-        (_loadWorks, _upload) = AssetUploadWork.StartForWindow(
+        (_loadWorks, _upload, _later) = AssetUploadWork.StartForWindow(
+            PictureSchedule.HighestLevel(_startup.Store),
             _textures.Contains,
             _textures.Upload,
             _audio is null ? null : _audio.AddClip,
@@ -284,7 +287,7 @@ internal sealed class RaylibHost
     /// </summary>
     private bool MakeMissing(string name)
     {
-        if (!_upload.TryDrawn(name, out var picture) && !_upload.TryDrawnEarly(name, out picture))
+        if (!_upload.TryDrawn(name, out var picture) && !_upload.TryDrawnEarly(name, out picture) && !_later.TryDrawnEarly(name, out picture))
         {
             if (!ArtBook.Has(name))
             {
@@ -396,6 +399,7 @@ internal sealed class RaylibHost
             }
 
             _audio?.Update();
+            StepLaterPictures();
             if (!_iconSet && _upload.IsDone)
             {
                 _iconSet = true;
@@ -439,12 +443,32 @@ internal sealed class RaylibHost
                 _firstBoardLogged = true;
                 _log.Line(string.Format(System.Globalization.CultureInfo.InvariantCulture, FirstBoardFrameLine, _sinceStart.ElapsedMilliseconds));
                 _upload.ForgetDrawn();
+
+                // The pictures no board frame needed yet are drawn now, with the board playing.
+                _later.BeginDrawing();
+                _laterRunning = true;
             }
 
             if (lastFrame)
             {
                 return Finished(saved);
             }
+        }
+    }
+
+    /// <summary>Puts up the pictures drawn after the first board frame, a few milliseconds a frame, and lets go of them when all are up.</summary>
+    private void StepLaterPictures()
+    {
+        if (!_laterRunning)
+        {
+            return;
+        }
+
+        _later.StepOnMainThread();
+        if (_later.IsDone)
+        {
+            _laterRunning = false;
+            _later.ForgetDrawn();
         }
     }
 

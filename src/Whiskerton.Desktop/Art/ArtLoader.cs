@@ -16,11 +16,18 @@ public sealed class ArtLoader : ILoadWork
     private int _done;
 
     /// <summary>
-    /// Pictures drawn at once. Each drawing holds a float canvas and its coverage masks (16 and 4
-    /// bytes a pixel) until it is done, so drawing on every core sets the process's high-water
-    /// mark; a few workers finish nearly as soon, as the sounds and fonts share the cores anyway.
+    /// Pictures drawn at once (at most one per core). Each drawing holds a float canvas and its
+    /// coverage masks (16 and 4 bytes a pixel) until it is done, so drawing on every core sets the
+    /// process's high-water mark; four finish nearly as soon, as the sounds and fonts share the
+    /// cores anyway.
     /// </summary>
-    private static int Workers => Math.Min(4, Environment.ProcessorCount);
+    public int Workers
+    {
+        get => Math.Min(_workers, Environment.ProcessorCount);
+        init => _workers = Math.Max(1, value);
+    }
+
+    private readonly int _workers = 4;
 
     public ArtLoader()
         : this(ArtBook.Names)
