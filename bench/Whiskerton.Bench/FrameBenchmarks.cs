@@ -10,7 +10,8 @@ namespace Whiskerton.Bench;
 /// removals; no drawing), on a board of 25 built kennels in two states: every kennel holding a
 /// cat that pays, pops its coin and breathes, with income doubled so the biggest numbers are
 /// written; and no cat at all, with the drop-in timer held still so the board stays empty.
-/// The boosted board is the full one with auto-merge running too.
+/// The boosted board is the full one with auto-merge running too; everything at once is
+/// the shop open over the boosted board.
 /// The busiest screen is the full board with its settings panel open over it (the panel's
 /// buttons and labels walked every frame under the paying board). The shop open over the full
 /// board, with every row in play (highest level 50), reads its 47 prices, writes its 47 labels
@@ -32,6 +33,8 @@ public class FrameBenchmarks
     private EveryTween _tweens = null!;
     private HeadlessHost _boosted = null!;
     private Whiskerton.Game.Rewards.AutoMerge _autoMerge = null!;
+    private HeadlessHost _everything = null!;
+    private Whiskerton.Game.Rewards.AutoMerge _everythingMerge = null!;
 
     // Both boards live side by side: each game keeps its own state, and a frame runs on the
     // game of the engine it is given.
@@ -44,6 +47,8 @@ public class FrameBenchmarks
         _shop = Board(cats: true, shopOpen: true);
         _boosted = Board(cats: true, autoMerge: true);
         _autoMerge = GameState.Of(_boosted.Engine).AutoMerge!;
+        _everything = Board(cats: true, shopOpen: true, autoMerge: true);
+        _everythingMerge = GameState.Of(_everything.Engine).AutoMerge!;
         _tweening = Board(cats: true, twins: true);
         _tweens = new EveryTween(_tweening);
         for (var i = 0; i < 600; i++)
@@ -139,6 +144,21 @@ public class FrameBenchmarks
         }
 
         _boosted.Frame();
+    }
+
+    /// <summary>
+    /// Everything at once: the shop open, every row in play, over the full paying board with
+    /// auto-merge and double income running (the boost granted again as on the boosted board).
+    /// </summary>
+    [Benchmark(Description = "frame, everything at once: the shop over the full board, auto-merge and double income running")]
+    public void ShopOverBoostedBoard()
+    {
+        if (!_everythingMerge.isTimer)
+        {
+            _everythingMerge.AutoMergeReward();
+        }
+
+        _everything.Frame();
     }
 
     [Benchmark(Description = "frame, empty board")]

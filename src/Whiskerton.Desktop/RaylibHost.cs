@@ -39,6 +39,9 @@ internal sealed class RaylibHost
     private const int BackgroundNapMilliseconds = 20;
     private const int MinimisedNapMilliseconds = 100;
 
+    // How long the pointer must stay still on the board before the pictures it did not need yet are drawn.
+    private const double LaterPicturesAfterStillSeconds = 1.0;
+
     private readonly DesktopOptions _options;
     private readonly Stopwatch _sinceStart;
     private readonly Startup _startup;
@@ -56,6 +59,8 @@ internal sealed class RaylibHost
     private AssetUploadWork _upload = null!;
     private AssetUploadWork _later = null!;
     private bool _laterRunning;
+    private bool _laterBegun;
+    private double _lastHandledAt;
     private bool _iconSet;
     private Toast? _toast;
     private SaveHealth? _saveHealth;
@@ -384,8 +389,13 @@ internal sealed class RaylibHost
             _view = ViewTransform.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.GetRenderWidth());
             if (!_background.InBackground)
             {
+                var pointerWas = _lastMouse;
                 ForwardInput();
                 ShowHandOverPressables();
+                if (_mouseHeld || pointerWas != _lastMouse)
+                {
+                    _lastHandledAt = _sinceStart.Elapsed.TotalSeconds;
+                }
             }
 
             // A screenshot shows the same moment of the game however slow the machine is.
@@ -444,8 +454,7 @@ internal sealed class RaylibHost
                 _log.Line(string.Format(System.Globalization.CultureInfo.InvariantCulture, FirstBoardFrameLine, _sinceStart.ElapsedMilliseconds));
                 _upload.ForgetDrawn();
 
-                // The pictures no board frame needed yet are drawn now, with the board playing.
-                _later.BeginDrawing();
+                // The pictures no board frame needed yet are drawn once the player leaves the board be.
                 _laterRunning = true;
             }
 
@@ -456,12 +465,28 @@ internal sealed class RaylibHost
         }
     }
 
-    /// <summary>Puts up the pictures drawn after the first board frame, a few milliseconds a frame, and lets go of them when all are up.</summary>
+    /// <summary>
+    /// Draws the pictures no board frame needed yet, once the pointer has been still for a
+    /// moment (the drawing's collections and the uploads would make a drag just begun stutter),
+    /// puts them up a few milliseconds a frame while no button is held, and lets go of them when
+    /// all are up. One asked for before then is drawn when first shown.
+    /// </summary>
     private void StepLaterPictures()
     {
-        if (!_laterRunning)
+        if (!_laterRunning || _mouseHeld)
         {
             return;
+        }
+
+        if (!_laterBegun)
+        {
+            if (_sinceStart.Elapsed.TotalSeconds - _lastHandledAt < LaterPicturesAfterStillSeconds)
+            {
+                return;
+            }
+
+            _laterBegun = true;
+            _later.BeginDrawing();
         }
 
         _later.StepOnMainThread();
@@ -469,6 +494,7 @@ internal sealed class RaylibHost
         {
             _laterRunning = false;
             _later.ForgetDrawn();
+            _log.Line($"The pictures the board did not need at first are up after {_sinceStart.ElapsedMilliseconds} ms.");
         }
     }
 
