@@ -19,6 +19,9 @@ public static class IntroScreens
     public const float NoteHeight = 470f;
     private const float HandSize = 190f;
 
+    /// <summary>Each page's one button, by the name every dismissing button of the game has.</summary>
+    public const string PageButtonName = "OK";
+
     /// <summary>Names of the things the screens point at, found on the screen when a screen comes up.</summary>
     public const string CoinIconName = "CoinIcon";
 
@@ -109,7 +112,7 @@ public static class IntroScreens
         var page = Ui.Panel(root, name, Rect.Centered(Camera.CanvasWidth / 2, Camera.CanvasHeight / 2, NoteWidth, NoteHeight));
         Ui.Label(page.GameObject, "Title", new Rect(40, 50, NoteWidth - 80, 100), title, 64f);
         Ui.Label(page.GameObject, "Text", new Rect(40, 150, NoteWidth - 80, 150), text, 46f);
-        Ui.Button(page.GameObject, name + "OK", Rect.Centered(NoteWidth / 2, NoteHeight - 95, 360, 120), button, onClick, PictureNames.ButtonGreen);
+        Ui.Button(page.GameObject, PageButtonName, Rect.Centered(NoteWidth / 2, NoteHeight - 95, 360, 120), button, onClick, PictureNames.ButtonGreen);
         return page;
     }
 

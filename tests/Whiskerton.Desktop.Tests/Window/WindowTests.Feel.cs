@@ -123,7 +123,7 @@ public sealed partial class WindowTests
         WhiskertonGame.Install(host.Engine, WhiskertonGame.MainScreen);
         host.Frame();
         var page = host.Scene.Find("Intro0") ?? throw new InvalidOperationException("no welcome screen");
-        var ok = page.Children.Single(c => c.Name == "Intro0OK").GetComponent<Button>()!;
+        var ok = page.Children.Single(c => c.Name == "OK").GetComponent<Button>()!;
         Assert.True(ok.IsShown, "the welcome screen shows on a first start");
         return ok.WorldRect.Center;
     }

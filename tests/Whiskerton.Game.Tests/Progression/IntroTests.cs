@@ -27,6 +27,9 @@ public sealed class IntroTests
 
     private static bool SavedHas(GameHarness game, string key) => new KeyValueStore(game.Backend).HasKey(key);
 
+    private static Button PageButton(GameHarness game, int screen) =>
+        Find(game, "Intro" + screen).FindChild(IntroScreens.PageButtonName)!.GetComponent<Button>()!;
+
     private static void Back(GameHarness game) => game.Host.Key(Key.Back);
 
     private static int Cats(GameHarness game) => game.BoardTags().Count(t => t != "-");
@@ -101,7 +104,7 @@ public sealed class IntroTests
             s.SetInt("UnlockCheck3", level3);
         });
         var screen = Shown(game);
-        game.Button("Intro" + screen + "OK").Click();
+        PageButton(game, screen).Click();
         game.Host.Frame();
 
         Assert.Equal(-1, Shown(game));
@@ -141,7 +144,7 @@ public sealed class IntroTests
         Assert.Equal(4, Shown(game));
         Assert.Equal(0, game.Store.GetInt("achievIntro", -1));
 
-        game.Button("Intro4OK").Click();
+        PageButton(game, 4).Click();
         game.Host.Frame();
         Assert.Equal(stored, Saved(game, "intro"));
         Assert.True(Shows(game, "achievementPanel"));
@@ -265,7 +268,7 @@ public sealed class IntroTests
     /// as ever, and the board never waits with no intro on screen.
     /// </summary>
     [Theory]
-    [InlineData("screen", "introScreen", null, "Intro0OK")]
+    [InlineData("screen", "introScreen", null, "page")]
     [InlineData("shop", "ShopIntro", "ShopCanvas", "Buy")]
     [InlineData("achievements", "AchievIntro", "achievementPanel", "AchievIntroOK")]
     public void The_back_key_while_an_intro_shows_closes_nothing_and_nothing_is_left_stuck(string which, string intro, string? panel, string answer)
@@ -300,7 +303,12 @@ public sealed class IntroTests
         Assert.False(Shows(game, "ExitPanel"), "no way out during an intro");
         Assert.True(game.State.IsIntro);
 
-        var button = answer == "Buy" ? Find(game, "Row1").FindChild("Buy")!.GetComponent<Button>()! : game.Button(answer);
+        var button = answer switch
+        {
+            "Buy" => Find(game, "Row1").FindChild("Buy")!.GetComponent<Button>()!,
+            "page" => PageButton(game, 0),
+            _ => game.Button(answer),
+        };
         button.Click();
         game.Host.Frame();
         Assert.False(Shows(game, intro));
@@ -448,14 +456,14 @@ public sealed class IntroTests
         for (var start = 0; start < 3; start++)
         {
             Note("screen " + Shown(game));
-            game.Button("Intro" + Shown(game) + "OK").Click();
+            PageButton(game, Shown(game)).Click();
             game.Host.RunSeconds(6);
             Assert.False(game.State.IsIntro);
             game = game.Restart();
         }
 
         Note("screen " + Shown(game));
-        game.Button("Intro3OK").Click(); // "Show me!": the shop with its intro
+        PageButton(game, 3).Click(); // "Show me!": the shop with its intro
         game.Host.Frame();
         Assert.True(Shows(game, "ShopIntro"));
         Note("shop intro");
@@ -491,7 +499,7 @@ public sealed class IntroTests
         game.Button("UnlockOK").Click();
         game.Host.Frame();
         Note("screen " + Shown(game));
-        game.Button("Intro4OK").Click(); // "Show me!": the achievements with their intro
+        PageButton(game, 4).Click(); // "Show me!": the achievements with their intro
         game.Host.Frame();
         Assert.True(Shows(game, "AchievIntro"));
         Note("achievements intro");
