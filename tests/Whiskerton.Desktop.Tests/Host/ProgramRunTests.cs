@@ -217,7 +217,15 @@ public sealed class ProgramRunTests
             WaitFor(playing, () => File.Exists(Path.Combine(folder, SqliteStoreBackend.FileName + "-wal")) && File.Exists(Path.Combine(folder, SqliteStoreBackend.FileName + "-shm")), "the save's journals");
             foreach (var file in Directory.GetFiles(folder))
             {
-                modes[Path.GetFileName(file)] = File.GetUnixFileMode(file);
+                // The start's backup writes through a journal of its own that comes and goes in a
+                // moment: one gone between the listing and the look was nothing to keep private.
+                try
+                {
+                    modes[Path.GetFileName(file)] = File.GetUnixFileMode(file);
+                }
+                catch (FileNotFoundException)
+                {
+                }
             }
 
             Assert.Equal(0, kill(playing.Process.Id, Sigterm));

@@ -399,6 +399,29 @@ public sealed class IntroTests
         AssertPointsAt(game, pointer, Find(game, "Intro" + screen).GetComponent<UIElement>()!);
     }
 
+    /// <summary>The hand taps gently: it draws back a little and comes again, over and over, never off its thing.</summary>
+    [Fact]
+    public void The_hand_taps_gently_and_keeps_coming_back()
+    {
+        var game = Start(s => s.SetInt("intro", 7));
+        game.Kennel.ShowIntroPanel(3);
+        var pointer = Find(game, "Intro3Hand").GetComponent<IntroPointer>()!;
+        var hand = pointer.GameObject.GetComponent<UIElement>()!;
+        var gaps = new List<float>();
+        for (var frame = 0; frame < 180; frame++)
+        {
+            game.Host.Frame();
+            var t = pointer.TargetRect()!.Value;
+            gaps.Add(t.Y - (hand.WorldRect.Y + (hand.WorldRect.Height * 0.84f)));
+        }
+
+        // Pointing down at the shop button: the fingertip stays just above it, moving by a few pixels.
+        Assert.InRange(gaps.Min(), 0f, 15f);
+        Assert.InRange(gaps.Max() - gaps.Min(), 15f, 40f);
+        var low = gaps.Min() + 2f;
+        Assert.All(gaps.Chunk(60), second => Assert.Contains(second, g => g < low));
+    }
+
     [Theory]
     [InlineData("ShopIntro")]
     [InlineData("AchievIntro")]
