@@ -5,6 +5,7 @@ using Whiskerton.Engine.Rendering;
 using Whiskerton.Engine.Services;
 using Whiskerton.Engine.UI;
 using Whiskerton.Game.Board;
+using Whiskerton.Game.Progression;
 using Whiskerton.Game.Screens;
 using Whiskerton.Game.Shell;
 
@@ -28,7 +29,14 @@ internal sealed class Fuzzer
     private bool _pressed;
     private int _heldFor;
 
-    public Fuzzer(int seed) => _random = new Random(seed);
+    // The panels' own choices draw from a stream of their own, so the rest of the input comes as before.
+    private readonly Random _panels;
+
+    public Fuzzer(int seed)
+    {
+        _random = new Random(seed);
+        _panels = new Random(seed ^ 0x7A5C);
+    }
 
     /// <summary>After a frame with a back-key press: it closed one panel at most.</summary>
     public void AfterFrame(Invariants invariants)
@@ -121,6 +129,14 @@ internal sealed class Fuzzer
             return;
         }
 
+        // While a panel of goals or tasks shows, some clicks go to its own controls (a claim, the
+        // close, the intro's OK) or turn its list, so claims get made in the middle of anything;
+        // with none showing, a lit badge now and then opens its panel.
+        if (!_down && roll < 16 && PanelTurn(engine))
+        {
+            return;
+        }
+
         // A quick click: pressed and let go on the spot, as on a button, a gift box or a break's close.
         if (!_down && roll < 16)
         {
@@ -198,6 +214,95 @@ internal sealed class Fuzzer
         }
 
         return (Next(Camera.CanvasWidth), Next(Camera.CanvasHeight));
+    }
+
+    private bool PanelTurn(GameEngine engine) => ProgressPanel() is { } panel
+        ? _panels.Next(2) == 0 && PokePanel(engine, panel)
+        : _panels.Next(6) == 0 && OpenProgressPanel(engine);
+
+    /// <summary>The achievements or daily-tasks panel, if one shows.</summary>
+    private static GameObject? ProgressPanel()
+    {
+        if (AchievementPanel._achievementPanel is { IsDestroyed: false, achievementPanel: { ActiveInHierarchy: true } goals })
+        {
+            return goals;
+        }
+
+        return DailyTask._dailyTask is { IsDestroyed: false, DailyTaskCanvas: { ActiveInHierarchy: true } tasks } ? tasks : null;
+    }
+
+    /// <summary>A badge lit on the board: its panel is opened with its button.</summary>
+    private bool OpenProgressPanel(GameEngine engine)
+    {
+        var goals = AchievementPanel._achievementPanel is { IsDestroyed: false, AchieveBun.ActiveSelf: true };
+        var tasks = DailyTask._dailyTask is { IsDestroyed: false, NOTIFYimage.ActiveSelf: true };
+        if (!goals && !tasks)
+        {
+            return false;
+        }
+
+        var name = goals && (!tasks || _panels.Next(2) == 0) ? AchievementScreen.ButtonName : DailyTaskScreen.ButtonName;
+        if (engine.Scene.Find(name)?.GetComponent<Button>() is not { IsShown: true } open)
+        {
+            return false;
+        }
+
+        var c = open.WorldRect.Center;
+        engine.Enqueue(InputEvent.Press(c.X, c.Y));
+        engine.Enqueue(InputEvent.Release(c.X, c.Y));
+        return true;
+    }
+
+    /// <summary>A press on one of the panel's shown controls, or a turn of its list.</summary>
+    private bool PokePanel(GameEngine engine, GameObject panel)
+    {
+        _buttons.Clear();
+        ScrollList? list = null;
+        foreach (var b in engine.Scene.ComponentsOf<Button>())
+        {
+            if (b.IsShown && IsUnder(b.GameObject, panel))
+            {
+                _buttons.Add(b);
+            }
+        }
+
+        foreach (var l in engine.Scene.ComponentsOf<ScrollList>())
+        {
+            if (l.IsShown && IsUnder(l.GameObject, panel))
+            {
+                list = l;
+            }
+        }
+
+        if (list is not null && (_buttons.Count == 0 || _panels.Next(4) == 0))
+        {
+            var c = list.WorldRect.Center;
+            engine.Enqueue(InputEvent.Scroll(c.X, c.Y, _panels.Next(-4, 5)));
+            return true;
+        }
+
+        if (_buttons.Count == 0)
+        {
+            return false;
+        }
+
+        var at = _buttons[_panels.Next(_buttons.Count)].WorldRect.Center;
+        engine.Enqueue(InputEvent.Press(at.X, at.Y));
+        engine.Enqueue(InputEvent.Release(at.X, at.Y));
+        return true;
+    }
+
+    private static bool IsUnder(GameObject o, GameObject root)
+    {
+        for (var p = o; p is not null; p = p.Parent)
+        {
+            if (p == root)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private Button? ShownButton(GameEngine engine)

@@ -5,6 +5,7 @@ using Whiskerton.Engine.Storage;
 using Whiskerton.Game.Board;
 using Whiskerton.Desktop.Ads;
 using Whiskerton.Game.Core;
+using Whiskerton.Game.Progression;
 using Whiskerton.Game.Rewards;
 using Whiskerton.Game.Screens;
 using Whiskerton.Game.Shop;
@@ -51,10 +52,19 @@ internal sealed class Invariants
     private int _restFrames;
 
     private readonly BoostRules _boosts = new();
+    private readonly int[] _tiers = new int[AchievementPanel.GoalCount];
+    private readonly int[] _taskClaims = new int[DailyTask.TaskCount];
+    private long _goalPaid;
+    private long _taskPaid;
+    private bool _claimsPrimed;
 
     public Invariants(int seed) => _seed = seed;
 
     public long Checks { get; private set; }
+
+    public long TiersClaimed { get; private set; }
+
+    public long TasksClaimed { get; private set; }
 
     private static string[] BuildRisingKeys()
     {
@@ -73,6 +83,7 @@ internal sealed class Invariants
     {
         _primed = false;
         _boosts.Rebase(engine);
+        _claimsPrimed = false;
         _daily = engine.Scene.Find("Notification")?.GetComponent<Notification>();
         _dailyPaid = 0;
         Check(engine, engine.FrameCount);
@@ -135,6 +146,7 @@ internal sealed class Invariants
         CheckUnlockPopup(frame);
         CheckBreedBook(frame);
         _boosts.Check(engine, frame, Fail);
+        CheckClaims(engine, frame);
 
         // Resting rules: only once the pointer has been up for a few physics steps.
         _restFrames = engine.Pointer.IsDown ? 0 : _restFrames + 1;
@@ -437,4 +449,73 @@ internal sealed class Invariants
     }
 
     private void Fail(long frame, string what) => throw new InvariantViolation($"Frame {frame}, seed {_seed}: {what}.");
+
+    /// <summary>
+    /// Goals and tasks: a tier is claimed once, one at a time, and never taken back; a task's
+    /// claimed key is 0 or 1; the coins the claims paid are the rewards of what was claimed.
+    /// </summary>
+    private void CheckClaims(GameEngine engine, long frame)
+    {
+        var state = GameState.Of(engine);
+        long goalExpected = 0;
+        for (var g = 0; g < AchievementPanel.GoalCount; g++)
+        {
+            var t = PlayerPrefs.GetInt(AchievementPanel.ClaimedKey(g), 0);
+            if (t is < 0 or > 3)
+            {
+                Fail(frame, $"goal {g} holds {t} claimed tiers");
+            }
+
+            if (_claimsPrimed)
+            {
+                if (t < _tiers[g] || t > _tiers[g] + 1)
+                {
+                    Fail(frame, $"goal {g}'s claimed tiers went from {_tiers[g]} to {t} in one frame");
+                }
+
+                if (t == _tiers[g] + 1)
+                {
+                    TiersClaimed++;
+                    goalExpected += g == AchievementPanel.VideoGoal ? 0 : AchievementPanel.Rewards(g)[_tiers[g]];
+                }
+            }
+
+            _tiers[g] = t;
+        }
+
+        long taskExpected = 0;
+        for (var i = 0; i < DailyTask.TaskCount; i++)
+        {
+            var c = PlayerPrefs.GetInt(DailyTask.ClaimedKeys[i], 0);
+            if (c is not (0 or 1))
+            {
+                Fail(frame, $"task {i + 1}'s claimed key \"{DailyTask.ClaimedKeys[i]}\" holds {c}");
+            }
+
+            if (_claimsPrimed && c > _taskClaims[i])
+            {
+                TasksClaimed++;
+                taskExpected += DailyTask.Rewards[i];
+            }
+
+            _taskClaims[i] = c;
+        }
+
+        if (_claimsPrimed)
+        {
+            if (state.GoalCoinsPaid - _goalPaid != goalExpected)
+            {
+                Fail(frame, $"achievement claims paid {state.GoalCoinsPaid - _goalPaid} coins for tiers worth {goalExpected}");
+            }
+
+            if (state.TaskCoinsPaid - _taskPaid != taskExpected)
+            {
+                Fail(frame, $"daily-task claims paid {state.TaskCoinsPaid - _taskPaid} coins for tasks worth {taskExpected}");
+            }
+        }
+
+        _goalPaid = state.GoalCoinsPaid;
+        _taskPaid = state.TaskCoinsPaid;
+        _claimsPrimed = true;
+    }
 }

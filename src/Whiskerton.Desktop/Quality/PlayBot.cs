@@ -6,6 +6,7 @@ using Whiskerton.Engine.Services;
 using Whiskerton.Engine.UI;
 using Whiskerton.Game.Board;
 using Whiskerton.Game.Core;
+using Whiskerton.Game.Progression;
 using Whiskerton.Game.Screens;
 using Whiskerton.Game.Shop;
 
@@ -15,11 +16,12 @@ namespace Whiskerton.Desktop.Quality;
 /// Plays like a person with what the game offers: merges equal cats (lowest first), tidies cats
 /// into empty kennels now and then, sells the lowest cat when the board is full, opens gift boxes,
 /// shops for the best cat it can afford and takes the free gift when it is ready, leafs through
-/// the breed book and answers the popups. It only sends input records, as the window would.
+/// the breed book, claims what the goals and daily-tasks badges show, goes away for a day now
+/// and then and answers the popups. It only sends input records, as the window would.
 /// </summary>
 internal sealed class PlayBot
 {
-    private static readonly string[] DismissButtons = ["FullOK", "DeleteOK", "OK", "CloseEnd", "CloseCongratulation", "UnlockOK", "CloseSettings", "CloseDailyReward", "GiftOpen", "CloseBook", "MoneyOK", "GiftOK", "OfferClose"];
+    private static readonly string[] DismissButtons = ["FullOK", "DeleteOK", "OK", "CloseEnd", "CloseCongratulation", "UnlockOK", "CloseSettings", "CloseDailyReward", "GiftOpen", "CloseBook", "MoneyOK", "GiftOK", "OfferClose", "AchievIntroOK", "CloseDailyTask", "CloseAchievements", "ShopClose"];
 
     private static readonly string[] Switches = ["SoundButton", "MusicButton", "VibrateButton", "RemindersButton", "FullscreenButton"];
 
@@ -57,6 +59,9 @@ internal sealed class PlayBot
     public long GiftsTapped { get; private set; }
 
     public long BookVisits { get; private set; }
+
+    /// <summary>Claim buttons of goals and daily tasks tapped.</summary>
+    public long ClaimsTapped { get; private set; }
 
     public long BreaksAsked { get; private set; }
 
@@ -119,6 +124,19 @@ internal sealed class PlayBot
         }
 
         if (TapButton(engine, "CollectReward") || TapDismissButton(engine))
+        {
+            return;
+        }
+
+        // A badge that lights is answered soon: open the panel, claim what is ready, close it.
+        if (_random.Next(40) == 0 && DailyTask._dailyTask is { IsDestroyed: false } tasks
+            && PlanClaims(engine, tasks.NOTIFYimage, DailyTaskScreen.ButtonName, "CloseDailyTask", tasks.Buttons, null))
+        {
+            return;
+        }
+
+        if (_random.Next(40) == 0 && AchievementPanel._achievementPanel is { IsDestroyed: false } goals
+            && PlanClaims(engine, goals.AchieveBun, AchievementScreen.ButtonName, "CloseAchievements", goals.Buttons, "AchievScroll"))
         {
             return;
         }
@@ -442,6 +460,72 @@ internal sealed class PlayBot
         }
 
         return false;
+    }
+
+    /// <summary>Starts a visit to a panel whose badge shows, claiming every ready row in it.</summary>
+    private bool PlanClaims(GameEngine engine, GameObject? badge, string open, string close, Button?[] claims, string? list)
+    {
+        if (badge is not { ActiveSelf: true } || Find(engine, open) is not { IsShown: true, Interactable: true })
+        {
+            return false;
+        }
+
+        _visit = VisitClaims(engine, open, close, claims, list);
+        return true;
+    }
+
+    private IEnumerator<InputEvent?> VisitClaims(GameEngine engine, string open, string close, Button?[] claims, string? list)
+    {
+        foreach (var e in TapNamed(engine, open))
+        {
+            yield return e;
+        }
+
+        for (var i = 0; i < 20; i++)
+        {
+            yield return null;
+        }
+
+        // The intro overlay inside a panel is answered first.
+        foreach (var e in TapNamed(engine, "AchievIntroOK"))
+        {
+            yield return e;
+        }
+
+        var scroll = list is null ? null : engine.Scene.Find(list)?.GetComponent<ScrollList>();
+        foreach (var claim in claims)
+        {
+            if (claim is not { IsShown: true, Interactable: true })
+            {
+                continue;
+            }
+
+            if (scroll is not null)
+            {
+                // Wheel turns until the row stands in the middle of the list, as a player would.
+                var c = scroll.WorldRect.Center;
+                var want = claim.WorldRect.Center.Y - c.Y;
+                yield return InputEvent.Scroll(c.X, c.Y, -want / (scroll.WheelStep * scroll.EffectiveScale));
+                yield return null;
+            }
+
+            // A row the list still clips is not pressed: the press would land on whatever lies there.
+            if (claim.IsShown && claim.Interactable && (scroll is null || scroll.WorldRect.Contains(claim.WorldRect.Center)))
+            {
+                ClaimsTapped++;
+                foreach (var e in Tap(claim))
+                {
+                    yield return e;
+                }
+            }
+
+            yield return null;
+        }
+
+        foreach (var e in TapNamed(engine, close))
+        {
+            yield return e;
+        }
     }
 
     private bool PlanSettingsVisit(GameEngine engine)

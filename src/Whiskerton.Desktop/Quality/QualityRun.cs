@@ -75,6 +75,8 @@ public static class QualityRun
             PlayerPrefManager.GetCoins(),
             watch.Elapsed.TotalSeconds,
             drags(),
-            invariants.Checks);
+            invariants.Checks,
+            invariants.TiersClaimed,
+            invariants.TasksClaimed);
     }
 }

@@ -94,7 +94,23 @@ public sealed class CatUnlock : Component
             }
         }
 
-        // A level that rises while the popup shows takes the popup over at once.
+        Follow(h);
+    }
+
+    // A merge under the popup (a cat let go as the popup came up) raises the level after the
+    // frame's updates; the popup takes it over before the frame is drawn, not one frame late.
+    protected override void LateUpdate()
+    {
+        var h = PlayerPrefs.GetInt("SetLeveL", 0);
+        if (h is >= BreedNames.FirstNamedLevel and <= BreedNames.LastLevel)
+        {
+            Follow(h);
+        }
+    }
+
+    /// <summary>A level that rises while the popup shows takes the popup over at once.</summary>
+    private void Follow(int h)
+    {
         NameText.Text = PopupTexts[h];
         ChangeSprite.PictureName = l[h];
     }

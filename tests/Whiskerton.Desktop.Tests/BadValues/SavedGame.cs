@@ -3,6 +3,7 @@ using Whiskerton.Desktop.Storage;
 using Whiskerton.Engine.Hosting;
 using Whiskerton.Engine.Storage;
 using Whiskerton.Game;
+using Whiskerton.Game.Board;
 
 namespace Whiskerton.Desktop.Tests.BadValues;
 
@@ -44,12 +45,16 @@ internal sealed class SavedGame : IDisposable
     public System.Numerics.Vector3[] CatPositions() =>
         Host.Scene.Objects.Where(o => !o.IsDestroyed && BoardView.TryLevel(o, out _)).Select(o => o.Position).ToArray();
 
-    /// <summary>The level on each built kennel, as the bot sees the board.</summary>
+    /// <summary>
+    /// The level on each built kennel as the board holds it for its rules and its save. A run
+    /// can stop with a cat in the bot's hand: that cat counts at its home, where a pause saves it
+    /// and where the next start puts it, not wherever the finger hovers.
+    /// </summary>
     public int[] Board()
     {
-        var view = new BoardView();
-        view.Read(Host.Engine);
-        return view.Levels.ToArray();
+        var levels = new int[MainKennel.MaxKennels];
+        var n = MainKennel._mainKennel?.ReadBoard(levels) ?? 0;
+        return levels[..n];
     }
 
     /// <summary>Closes as the window does: pause (the board is saved), flush, close the file.</summary>

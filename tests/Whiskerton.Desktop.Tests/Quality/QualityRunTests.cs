@@ -9,7 +9,7 @@ namespace Whiskerton.Desktop.Tests.Quality;
 [Collection(GameCollection.Name)]
 public sealed class QualityRunTests
 {
-    private static HeadlessHost NewGame(int seed, Action<IKeyValueStore>? store = null)
+    internal static HeadlessHost NewGame(int seed, Action<IKeyValueStore>? store = null)
     {
         var keys = new KeyValueStore(new MemoryStoreBackend());
         store?.Invoke(keys);

@@ -206,6 +206,23 @@ public sealed class AchievementTests
     }
 
     [Fact]
+    public void A_kill_right_after_a_video_claim_keeps_both_the_claimed_tier_and_its_cat()
+    {
+        var game = Start(s => s.SetInt("WatchedVideo", 5));
+        game.Host.Frame();
+        Open(game);
+        ClaimButton(game, "buttonachi1").Click();
+        var board = game.BoardTags();
+        Assert.Contains("2", board);
+
+        // No frame after the claim: what the claim itself saved is all there is.
+        var again = game.Kill();
+        again.Host.Frame();
+        Assert.Equal(1, again.Store.GetInt("VideoWatched"));
+        Assert.Equal(board, again.BoardTags());
+    }
+
+    [Fact]
     public void The_badge_counts_the_tiers_ready_and_clears_when_claimed()
     {
         var game = Start(s => { s.SetInt("lvl3Key", 1); s.SetInt("lvl5Key", 1); });

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Whiskerton.Engine.Services;
 using Whiskerton.Game.Board;
+using Whiskerton.Game.Tests.Cats;
 using Whiskerton.Game.Tests.Support;
 
 namespace Whiskerton.Game.Tests.Shop;
@@ -184,6 +185,32 @@ public sealed class CatUnlockTests
         game.Host.RunSeconds(1.3);
         Assert.True(game.State.CatUnlock!.IsShown);
         Assert.Equal("American Bobtail\nLevel 2", game.State.CatUnlock.NameText.Text);
+    }
+
+    [Fact]
+    public void A_cat_let_go_as_the_popup_comes_up_merges_under_it_and_the_popup_names_the_new_level_that_frame()
+    {
+        var game = CatBoard.Start(10, false, s =>
+        {
+            s.SetInt("achievIntro", 1);
+            s.SetInt("SetLeveL", 5);
+        }, (0, 5), (1, 5));
+        game.Hold(game.Slot(0), game.Slot(1));
+        game.Host.RunSeconds(1.3);
+        Assert.True(game.State.CatUnlock!.IsShown);
+        Assert.Equal(Texts[5], game.State.CatUnlock.NameText.Text);
+
+        var c = game.Host.BoardToCanvas(game.Slot(1));
+        game.Host.Send(Whiskerton.Engine.Input.InputEvent.Release(c.X, c.Y));
+        for (var i = 0; i < 10 && game.Store.GetInt("SetLeveL") == 5; i++)
+        {
+            game.Host.Frame();
+        }
+
+        // The frame the merge made level 6 is drawn with level 6's name.
+        Assert.Equal(6, game.Store.GetInt("SetLeveL"));
+        Assert.Equal(Texts[6], game.State.CatUnlock.NameText.Text);
+        Assert.Equal("cat_6", game.State.CatUnlock.ChangeSprite.PictureName);
     }
 
     [Fact]
