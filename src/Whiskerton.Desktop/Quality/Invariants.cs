@@ -148,8 +148,9 @@ internal sealed class Invariants
         _boosts.Check(engine, frame, Fail);
         CheckClaims(engine, frame);
 
-        // Resting rules: only once the pointer has been up for a few physics steps.
-        _restFrames = engine.Pointer.IsDown ? 0 : _restFrames + 1;
+        // Resting rules: only once the pointer has been up for a few physics steps. Frames behind
+        // a sponsor break run none (game time stands still), so a drop let go as one began waits.
+        _restFrames = engine.Pointer.IsDown ? 0 : engine.DeltaTime > 0f ? _restFrames + 1 : _restFrames;
         if (_restFrames >= 6)
         {
             CheckResting(engine, frame);
