@@ -1,7 +1,6 @@
 using Whiskerton.Engine.Core;
 using Whiskerton.Engine.Rendering;
 using Whiskerton.Engine.UI;
-using Whiskerton.Game.Board;
 using Whiskerton.Game.Progression;
 
 namespace Whiskerton.Game.Screens;
@@ -34,12 +33,8 @@ public static class AchievementScreen
         panel.AchivementCountText = Ui.Label(badge.GameObject, "AchivementCountText", new Rect(0, 0, 56, 56), "0", 36f, Color.White);
         badge.GameObject.SetActive(false);
 
-        var (root, frame) = Ui.Dialog(dialogs, "achievementPanel", FrameWidth, FrameHeight);
-        root.AddComponent<Dialog>();
+        var (root, f) = Ui.TitledDialog(dialogs, "achievementPanel", FrameWidth, FrameHeight, "Achievements", ribbon: true, "CloseAchievements", panel.OnclickAchievementPanelOFF, closeRight: DailyTaskScreen.ListCloseRight);
         panel.achievementPanel = root;
-        var f = frame.GameObject;
-        Ui.TitleRibbon(f, "AchievementRibbon", FrameWidth, "Achievements");
-        Ui.Button(f, "CloseAchievements", Rect.Centered(FrameWidth - 50, 60, 110, 110), "", panel.OnclickAchievementPanelOFF, PictureNames.ButtonClose);
 
         var height = FrameHeight - ListTop - 50;
         var list = Ui.Element(f, "AchievScroll", new Rect(30, ListTop, ListWidth, height), new ScrollList { WheelStep = RowHeight });

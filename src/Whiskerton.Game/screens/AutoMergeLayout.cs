@@ -19,11 +19,10 @@ public static class AutoMergeLayout
             newCATanim = CatTemplates.NewLevelEffect(),
             MatchAnimTemplate = CatTemplates.MatchEffect(),
         };
-        var (root, frame, _) = BoostPanels.Panel(dialogs, PanelName, "Auto merge!", PictureNames.AutoMergeButton, "Equal cats merge by themselves\nfor 3 minutes.");
+        var (root, frame, _) = BoostPanels.Panel(dialogs, PanelName, "Auto merge!", PictureNames.AutoMergeButton, "Equal cats merge by themselves\nfor 3 minutes.", "AutoMergeClose", boost.OnClickAutoMergeButtonOFF);
         var pill = Ui.Picture(frame, "AutoMergePill", Rect.Centered(BoostPanels.Width / 2, 878, 240, 76), PictureNames.TimerPill);
         boost.timerText = Ui.Label(pill.GameObject, "timerText", new Rect(0, 0, 240, 76), "03:00", 50f, Color.FromHex(0xFFF3C4));
         boost.StartButton = BoostPanels.VideoButton(frame, "StartButton", "Watch to start", boost.OnclickAutoMerge);
-        BoostPanels.CloseButton(frame, "AutoMergeClose", boost.OnClickAutoMergeButtonOFF);
         boost.AutoMergeCanvas = root;
 
         var (button, countdown) = BoostPanels.BoardButton(hud, ButtonName, 528, 1770, PictureNames.AutoMergeButton, "Auto merge", boost.OnClickAutoMergeButtonON);

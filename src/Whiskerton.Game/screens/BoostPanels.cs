@@ -1,7 +1,6 @@
 using Whiskerton.Engine.Core;
 using Whiskerton.Engine.Rendering;
 using Whiskerton.Engine.UI;
-using Whiskerton.Game.Board;
 
 namespace Whiskerton.Game.Screens;
 
@@ -17,15 +16,21 @@ public static class BoostPanels
 
     private static readonly Color PillText = Color.FromHex(0xFFF3C4);
 
-    /// <summary>A dialog with the boost's picture and text; the action button is the caller's to fill.</summary>
-    public static (GameObject Root, GameObject Frame, Label Text) Panel(GameObject dialogs, string name, string title, string picture, string text)
+    // The boosts' close cross sits further into the corner than other dialogs', and is larger.
+    private const float CloseInset = 40f;
+    private const float CloseSize = 120f;
+
+    /// <summary>
+    /// A dialog with the boost's picture and text, and its close button when it has one
+    /// (<paramref name="closeName"/>); the action button is the caller's to fill.
+    /// </summary>
+    public static (GameObject Root, GameObject Frame, Label Text) Panel(GameObject dialogs, string name, string title, string picture, string text, string? closeName = null, Action? onClose = null)
     {
-        var (root, panel) = Ui.Dialog(dialogs, name, Width, Height);
-        root.AddComponent<Dialog>();
-        var frame = panel.GameObject;
-        Ui.Picture(frame, name + "Rays", Rect.Centered(Width / 2, 440, 760, 760), PictureNames.UnlockRays);
-        Ui.Picture(frame, name + "Picture", Rect.Centered(Width / 2, 440, 420, 420), picture, preserveAspect: true);
-        Ui.TitleRibbon(frame, name + "Ribbon", Width, title);
+        var (root, frame) = Ui.TitledDialog(dialogs, name, Width, Height, title, ribbon: true, closeName, onClose, f =>
+        {
+            Ui.Picture(f, name + "Rays", Rect.Centered(Width / 2, 440, 760, 760), PictureNames.UnlockRays);
+            Ui.Picture(f, name + "Picture", Rect.Centered(Width / 2, 440, 420, 420), picture, preserveAspect: true);
+        }, closeRight: CloseInset, closeTop: CloseInset, closeSize: CloseSize);
         var label = Ui.Label(frame, name + "Text", new Rect(40, 700, Width - 80, 180), text, 50f, Ui.SoftInk);
         return (root, frame, label);
     }
@@ -42,9 +47,6 @@ public static class BoostPanels
     /// <summary>The wide green button of a panel that only tells something.</summary>
     public static Button OkButton(GameObject frame, string name, string caption, Action onClick) =>
         Ui.Button(frame, name, Rect.Centered(Width / 2, 990, 420, 140), caption, onClick, PictureNames.ButtonGreen, 60f);
-
-    public static void CloseButton(GameObject frame, string name, Action onClick) =>
-        Ui.Button(frame, name, Rect.Centered(Width - 40, 40, 120, 120), "", onClick, PictureNames.ButtonClose);
 
     /// <summary>A round board button with a short caption, and the countdown pill under it (hidden).</summary>
     public static (Button Button, Label Countdown) BoardButton(GameObject hud, string name, float x, float y, string picture, string caption, Action onClick)

@@ -2,7 +2,6 @@ using System.Globalization;
 using Whiskerton.Engine.Core;
 using Whiskerton.Engine.Rendering;
 using Whiskerton.Engine.UI;
-using Whiskerton.Game.Board;
 using Whiskerton.Game.Shop;
 
 namespace Whiskerton.Game.Screens;
@@ -26,7 +25,6 @@ public static class BreedBookLayout
     public static BreedBook Build(Scene scene, GameObject hud, GameObject dialogs)
     {
         var (root, panel) = Ui.Dialog(dialogs, "BookPanel", Width, Height);
-        root.AddComponent<Dialog>();
         var frame = panel.GameObject;
         Ui.TitleRibbon(frame, "BookRibbon", Width, "Breed book");
         var book = new BreedBook { BookPanel = root };

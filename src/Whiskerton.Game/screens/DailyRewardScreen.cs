@@ -1,7 +1,6 @@
 using Whiskerton.Engine.Core;
 using Whiskerton.Engine.Rendering;
 using Whiskerton.Engine.UI;
-using Whiskerton.Game.Board;
 using Whiskerton.Game.Shell;
 
 namespace Whiskerton.Game.Screens;
@@ -12,7 +11,6 @@ public static class DailyRewardScreen
     public static void Build(GameObject dialogs, Notification daily)
     {
         var (root, panel) = Ui.Dialog(dialogs, "DailyRewardPanel", 900, 1180);
-        root.AddComponent<Dialog>();
         var p = panel.GameObject;
         Ui.Label(p, "DailyRewardTitle", new Rect(40, 60, 820, 110), "Daily reward", 76f);
         daily.DayText = Ui.Label(p, "DailyRewardDay", new Rect(40, 170, 820, 80), "Day 1 of 7", 52f, Color.FromHex(0x9A5A2A));
@@ -21,7 +19,7 @@ public static class DailyRewardScreen
         Ui.Label(p, "DailyRewardAmount", new Rect(400, 840, 300, 100), Notification.Reward.ToString(System.Globalization.CultureInfo.InvariantCulture), 76f, Color.White, TextAlign.Left, Color.FromHex(0x8A4B1C));
         daily.CollectButton = Ui.Button(p, "CollectReward", Rect.Centered(450, 1060, 420, 130), "", daily.ONckickCollectReward, PictureNames.ButtonGreen);
         daily.CollectText = Ui.Label(daily.CollectButton.GameObject, "CollectRewardCaption", new Rect(0, 0, 420, 130), "Collect", 56f, Color.White, outline: Color.FromHex(0x000000, 90));
-        Ui.Button(p, "CloseDailyReward", Rect.Centered(840, 60, 110, 110), "", daily.ONckickDailyRewardNotificationClose, PictureNames.ButtonClose);
+        Ui.CloseButton(p, "CloseDailyReward", 900, daily.ONckickDailyRewardNotificationClose);
         daily.DailyRewardPanel = root;
     }
 }

@@ -1,7 +1,6 @@
 using Whiskerton.Engine.Core;
 using Whiskerton.Engine.Rendering;
 using Whiskerton.Engine.UI;
-using Whiskerton.Game.Board;
 using Whiskerton.Game.Progression;
 
 namespace Whiskerton.Game.Screens;
@@ -21,6 +20,9 @@ public static class DailyTaskScreen
     private const float RowGap = 18f;
     private const float FirstRow = 200f;
 
+    /// <summary>The lists' wider panels (these tasks, the achievements) have their close cross this far in from the right.</summary>
+    public const float ListCloseRight = 50f;
+
     public static readonly string[] Descriptions =
     [
         "Daily reward",
@@ -37,13 +39,9 @@ public static class DailyTaskScreen
         Ui.Label(tasks.NOTIFYimage, "NOTIFYmark", new Rect(0, 0, 52, 52), "!", 40f, Color.White);
         tasks.NOTIFYimage.SetActive(false);
 
-        var (root, panel) = Ui.Dialog(dialogs, "DailyTaskCanvas", FrameWidth, FrameHeight);
-        root.AddComponent<Dialog>();
+        var (root, p) = Ui.TitledDialog(dialogs, "DailyTaskCanvas", FrameWidth, FrameHeight, "Daily tasks", ribbon: true, "CloseDailyTask", tasks.OnClickDailyTaskButtonOFF, closeRight: ListCloseRight);
         tasks.DailyTaskCanvas = root;
-        var p = panel.GameObject;
-        Ui.TitleRibbon(p, "DailyTaskRibbon", FrameWidth, "Daily tasks");
         Ui.Label(p, "TIME_TEXT", new Rect(40, 140, FrameWidth - 80, 50), "New tasks every day", 38f, Ui.SoftInk);
-        Ui.Button(p, "CloseDailyTask", Rect.Centered(FrameWidth - 50, 60, 110, 110), "", tasks.OnClickDailyTaskButtonOFF, PictureNames.ButtonClose);
 
         Action[] claims = [tasks.OnClickDailyTask1, tasks.OnClickDailyTask2, tasks.OnClickDailyTask3, tasks.OnClickDailyTask4, tasks.OnClickDailyTask5];
         for (var i = 0; i < DailyTask.TaskCount; i++)

@@ -12,9 +12,8 @@ public static class DoubleMoneyLayout
     public static DoubleMoney Build(Scene scene, GameObject hud, GameObject dialogs)
     {
         var boost = new DoubleMoney();
-        var (root, frame, _) = BoostPanels.Panel(dialogs, PanelName, "Double income!", PictureNames.DoubleMoneyButton, "Every cat pays twice its coins\nfor 2 hours.");
+        var (root, frame, _) = BoostPanels.Panel(dialogs, PanelName, "Double income!", PictureNames.DoubleMoneyButton, "Every cat pays twice its coins\nfor 2 hours.", "DoubleMoneyClose", boost.OnclickDoubleMoneyButtonOFF);
         boost.Buttonx2 = BoostPanels.VideoButton(frame, "Buttonx2", "Watch for x2", boost.DoubleMoneyTimer);
-        BoostPanels.CloseButton(frame, "DoubleMoneyClose", boost.OnclickDoubleMoneyButtonOFF);
         boost.DoubleMoneyCanvas = root;
 
         var (button, countdown) = BoostPanels.BoardButton(hud, ButtonName, 340, 1770, PictureNames.DoubleMoneyButton, "Income x2", boost.OnclickDoubleMoneyButtonON);

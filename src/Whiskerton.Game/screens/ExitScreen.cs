@@ -22,7 +22,6 @@ public static class ExitScreen
     {
         var rate = new RateManager();
         var (root, panel) = Ui.Dialog(dialogs, BoxName, Width, Height);
-        root.AddComponent<Dialog>();
         var p = panel.GameObject;
         Ui.Label(p, "ExitTitle", new Rect(40, 50, Width - 80, 110), "Leaving already?", 76f);
         Ui.Picture(p, "ExitPicture", Rect.Centered(Width / 2, 470, 560, 560), PictureNames.ExitBox, preserveAspect: true);

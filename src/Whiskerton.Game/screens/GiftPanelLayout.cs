@@ -17,7 +17,6 @@ public static class GiftPanelLayout
     public static void Build(GameObject dialogs, MainKennel kennel)
     {
         var (root, panel) = Ui.Dialog(dialogs, "CatGiftPanel", Width, Height);
-        root.AddComponent<Dialog>();
         var frame = panel.GameObject;
         Ui.Picture(frame, "GiftRays", Rect.Centered(Width / 2, 470, 800, 800), PictureNames.UnlockRays);
         kennel.CatGIFTimage = Ui.Picture(frame, "CatGIFTimage", Rect.Centered(Width / 2, 420, 480, 480), PictureNames.Cat(2), preserveAspect: true);

@@ -12,18 +12,9 @@ public static class KennelOfferLayout
 
     public static void Build(GameObject dialogs, MainKennel kennel)
     {
-        var (root, panel) = Ui.Dialog(dialogs, OfferName, 860, 780);
-        root.AddComponent<Dialog>();
-        var p = panel.GameObject;
-        Ui.Picture(p, "BoardOfferPicture", Rect.Centered(430, 180, 300, 240), PictureNames.KennelOffer, preserveAspect: true);
-        Ui.Label(p, "BoardOfferTitle", new Rect(40, 310, 780, 90), "One more kennel?", 64f);
-        Ui.Label(p, "BoardOfferHint", new Rect(40, 400, 780, 140), "Watch a video to build a new kennel\nfor one more cat.", 42f, ShopScreen.SoftInk);
-        ShopScreen.VideoButton(p, "BoardOfferVideo", Rect.Centered(430, 630, 380, 130), "+1 kennel", PictureNames.ButtonGreen, kennel.OnClickFastClickGetkennel);
-        Ui.Button(p, "BoardOfferClose", Rect.Centered(800, 60, 110, 110), "", kennel.OffClickFastClickGetkennel, PictureNames.ButtonClose);
-        kennel.FactCLICKpanel = root;
+        kennel.FactCLICKpanel = ShopScreen.KennelOffer(dialogs, OfferName, "BoardOffer", "One more kennel?", "Watch a video to build a new kennel\nfor one more cat.", kennel.OnClickFastClickGetkennel, kennel.OffClickFastClickGetkennel);
 
         var (level, levelPanel) = Ui.Dialog(dialogs, LevelTwoName, 860, 620);
-        level.AddComponent<Dialog>();
         var l = levelPanel.GameObject;
         Ui.Picture(l, "LevelTwoPicture", Rect.Centered(430, 150, 200, 200), PictureNames.ShopLock, preserveAspect: true);
         Ui.Label(l, "LevelTwoTitle", new Rect(40, 260, 780, 90), "Not yet!", 64f);

@@ -189,19 +189,17 @@ public static class MainScreenBuilder
         var coinText = Ui.Label(row, "CoinText", new Rect(180, 55, 290, 100), "0", 68f, Color.White, TextAlign.Left, Color.FromHex(0x4A2A10));
 
         var (merge, mergePanel) = Ui.Dialog(dialogs, "Merge", 900, 1300);
-        merge.AddComponent<Dialog>();
         var m = new manager { CoinText = coinText, Merge = merge };
         Ui.Picture(mergePanel.GameObject, "EndPicture", new Rect(0, 0, 900, 1200), PictureNames.EndMerge);
         Ui.Label(mergePanel.GameObject, "EndTitle", new Rect(40, 60, 820, 200), "You merged them all!\nThe trophy is yours.", 64f);
         Ui.Button(mergePanel.GameObject, "PlayAgain", Rect.Centered(450, 1180, 420, 130), "Play again", () => m.RestartButtonManager(), PictureNames.ButtonGreen);
-        Ui.Button(mergePanel.GameObject, "CloseEnd", Rect.Centered(840, 60, 110, 110), "", () => m.CongratulationForAllcatMerge(), PictureNames.ButtonClose);
+        Ui.CloseButton(mergePanel.GameObject, "CloseEnd", 900, () => m.CongratulationForAllcatMerge());
 
         var (congratulation, congratulationPanel) = Ui.Dialog(dialogs, "Congratulation", 900, 1200);
-        congratulation.AddComponent<Dialog>();
         m.Congratulation = congratulation;
         Ui.Picture(congratulationPanel.GameObject, "CongratulationPicture", new Rect(0, 0, 900, 1200), PictureNames.Congratulation);
         Ui.Label(congratulationPanel.GameObject, "CongratulationTitle", new Rect(40, 60, 820, 200), "Every breed unlocked!", 68f);
-        Ui.Button(congratulationPanel.GameObject, "CloseCongratulation", Rect.Centered(840, 60, 110, 110), "", () => m.CongratulationForCatLevel(), PictureNames.ButtonClose);
+        Ui.CloseButton(congratulationPanel.GameObject, "CloseCongratulation", 900, () => m.CongratulationForCatLevel());
 
         scene.CreateObject("manager").AddComponent(m);
         return m;
@@ -242,7 +240,6 @@ public static class MainScreenBuilder
         kennel.delCOINimage.SetActive(false);
 
         var (full, fullPanel) = Ui.Dialog(dialogs, "KennelFullPanel", 860, 620);
-        full.AddComponent<Dialog>();
         Ui.Picture(fullPanel.GameObject, "FullPicture", Rect.Centered(430, 150, 180, 180), PictureNames.BoardFull, preserveAspect: true);
         Ui.Label(fullPanel.GameObject, "FullTitle", new Rect(40, 250, 780, 90), "No free kennel", 64f);
         Ui.Label(fullPanel.GameObject, "FullHint", new Rect(40, 340, 780, 110), "Merge or sell a cat to make room.", 46f);
@@ -250,7 +247,6 @@ public static class MainScreenBuilder
         kennel.KennelFullPanel = full;
 
         var (delete, deletePanel) = Ui.Dialog(dialogs, "DeleteCat_Panel", 860, 560);
-        delete.AddComponent<Dialog>();
         Ui.Label(deletePanel.GameObject, "DeleteHint", new Rect(40, 120, 780, 240), "Drop a cat on the coin button\nto sell it for coins.", 50f);
         Ui.Button(deletePanel.GameObject, "DeleteOK", Rect.Centered(430, 460, 340, 120), "OK", () => kennel.CloseDeletePanel(), PictureNames.ButtonGreen);
         kennel.DeleteCat_Panel = delete;

@@ -1,7 +1,6 @@
 using Whiskerton.Engine.Core;
 using Whiskerton.Engine.Rendering;
 using Whiskerton.Engine.UI;
-using Whiskerton.Game.Board;
 using Whiskerton.Game.Rewards;
 
 namespace Whiskerton.Game.Screens;
@@ -15,7 +14,6 @@ public static class NoInternetPopup
     public static NoInternet Build(Scene scene, GameObject dialogs)
     {
         var (root, panel) = Ui.Dialog(dialogs, "NoInternetCanvas", Width, Height);
-        root.AddComponent<Dialog>();
         var frame = panel.GameObject;
         var popup = new NoInternet { NoInternetCanvas = root };
 
@@ -29,7 +27,7 @@ public static class NoInternetPopup
             FillAmount = 0f,
         });
         popup.loadingText = Ui.Label(frame, "loadingText", Rect.Centered(Width / 2, 715, 600, 60), "Just a moment...", 42f, Color.FromHex(0x9A6A40)).GameObject;
-        Ui.Button(frame, "NoInternetClose", Rect.Centered(Width - 60, 60, 110, 110), "", popup.PanelClose, PictureNames.ButtonClose);
+        Ui.CloseButton(frame, "NoInternetClose", Width, popup.PanelClose);
         popup.LoadingImage.GameObject.SetActive(false);
         popup.loadingText.SetActive(false);
 

@@ -1,7 +1,6 @@
 using Whiskerton.Engine.Core;
 using Whiskerton.Engine.Rendering;
 using Whiskerton.Engine.UI;
-using Whiskerton.Game.Board;
 using Whiskerton.Game.Shell;
 
 namespace Whiskerton.Game.Screens;
@@ -28,11 +27,7 @@ public static class SettingsScreen
     {
         Ui.Button(hud, ButtonName, Rect.Centered(990, 100, 140, 140), "", settings.OnClickSettingPanelOn, PictureNames.SettingsButton);
 
-        var (root, panel) = Ui.Dialog(dialogs, "SettingPanel", 900, 1240);
-        root.AddComponent<Dialog>();
-        var p = panel.GameObject;
-        Ui.Label(p, "SettingsTitle", new Rect(40, 60, 820, 120), "Settings", 76f);
-        Ui.Button(p, "CloseSettings", Rect.Centered(840, 60, 110, 110), "", settings.OnClickSettingPanelOff, PictureNames.ButtonClose);
+        var (root, p) = Ui.TitledDialog(dialogs, "SettingPanel", 900, 1240, "Settings", ribbon: false, "CloseSettings", settings.OnClickSettingPanelOff);
 
         var row = 0;
         Button Row(string name, string caption, Action onClick)

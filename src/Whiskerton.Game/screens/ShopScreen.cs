@@ -1,7 +1,6 @@
 using Whiskerton.Engine.Core;
 using Whiskerton.Engine.Rendering;
 using Whiskerton.Engine.UI;
-using Whiskerton.Game.Board;
 using Whiskerton.Game.Shop;
 
 namespace Whiskerton.Game.Screens;
@@ -30,13 +29,12 @@ public static class ShopScreen
     {
         var shop = new ShopPanel();
         var (canvas, frame) = Ui.Dialog(dialogs, "ShopCanvas", FrameWidth, FrameHeight);
-        canvas.AddComponent<Dialog>();
         shop.ShopCanvas = canvas;
         var f = frame.GameObject;
 
         Ui.Picture(f, "ShopHeader", Rect.Centered(FrameWidth / 2, 18, 700, 180), PictureNames.ShopHeader);
         Ui.Label(f, "ShopTitle", Rect.Centered(FrameWidth / 2, 0, 600, 100), "Cat Shop", 76f, Color.White, outline: Color.FromHex(0x7A3A14));
-        Ui.Button(f, "ShopClose", Rect.Centered(FrameWidth - 40, 30, 120, 120), "", shop.OnclickShopOFF, PictureNames.ButtonClose);
+        Ui.CloseButton(f, "ShopClose", FrameWidth, shop.OnclickShopOFF, right: 40, top: 30, size: 120);
 
         BuildGift(f, shop);
         shop.CoinText = BuildCoins(f);
@@ -165,7 +163,6 @@ public static class ShopScreen
     private static GameObject Popup(GameObject dialogs, string name, string picture, float pictureSize, string title, string hint, string okName, Action ok)
     {
         var (root, panel) = Ui.Dialog(dialogs, name, 860, 720);
-        root.AddComponent<Dialog>();
         var p = panel.GameObject;
         Ui.Picture(p, name + "Picture", Rect.Centered(430, 170, pictureSize, pictureSize), picture, preserveAspect: true);
         Ui.Label(p, name + "Title", new Rect(40, 300, 780, 90), title, 64f);
@@ -174,16 +171,23 @@ public static class ShopScreen
         return root;
     }
 
-    private static GameObject BuildKennelOffer(GameObject dialogs, ShopPanel shop)
+    private static GameObject BuildKennelOffer(GameObject dialogs, ShopPanel shop) =>
+        KennelOffer(dialogs, "Kennel_Notification", "Offer", "No free kennel", "Watch a video to build one more kennel,\nor make room on the board.", shop.OnClickGetKennel, shop.OffKennelNotification);
+
+    /// <summary>
+    /// An offer of one more kennel for a sponsor break (the shop's on a full board, the board's
+    /// own): the kennel picture, a title, a line or two, the video button and the close cross.
+    /// Its parts are named <paramref name="prefix"/> and "Picture", "Title", "Hint", "Video", "Close".
+    /// </summary>
+    public static GameObject KennelOffer(GameObject dialogs, string name, string prefix, string title, string hint, Action onVideo, Action onClose)
     {
-        var (root, panel) = Ui.Dialog(dialogs, "Kennel_Notification", 860, 780);
-        root.AddComponent<Dialog>();
+        var (root, panel) = Ui.Dialog(dialogs, name, 860, 780);
         var p = panel.GameObject;
-        Ui.Picture(p, "OfferPicture", Rect.Centered(430, 180, 300, 240), PictureNames.KennelOffer, preserveAspect: true);
-        Ui.Label(p, "OfferTitle", new Rect(40, 310, 780, 90), "No free kennel", 64f);
-        Ui.Label(p, "OfferHint", new Rect(40, 400, 780, 140), "Watch a video to build one more kennel,\nor make room on the board.", 42f, SoftInk);
-        VideoButton(p, "OfferVideo", Rect.Centered(430, 630, 380, 130), "+1 kennel", PictureNames.ButtonGreen, shop.OnClickGetKennel);
-        Ui.Button(p, "OfferClose", Rect.Centered(800, 60, 110, 110), "", shop.OffKennelNotification, PictureNames.ButtonClose);
+        Ui.Picture(p, prefix + "Picture", Rect.Centered(430, 180, 300, 240), PictureNames.KennelOffer, preserveAspect: true);
+        Ui.Label(p, prefix + "Title", new Rect(40, 310, 780, 90), title, 64f);
+        Ui.Label(p, prefix + "Hint", new Rect(40, 400, 780, 140), hint, 42f, SoftInk);
+        VideoButton(p, prefix + "Video", Rect.Centered(430, 630, 380, 130), "+1 kennel", PictureNames.ButtonGreen, onVideo);
+        Ui.CloseButton(p, prefix + "Close", 860, onClose);
         return root;
     }
 }

@@ -61,7 +61,10 @@ public static class Ui
     /// <summary>The short pop a dialog's panel gives as it opens.</summary>
     public const string OpenClip = "open";
 
-    /// <summary>A full-screen dimmed backdrop with a centred panel on it; hidden until opened.</summary>
+    /// <summary>
+    /// A full-screen dimmed backdrop with a centred panel on it; hidden until opened. While it
+    /// shows, cats cannot be dragged.
+    /// </summary>
     public static (GameObject Root, Panel Panel) Dialog(GameObject parent, string name, float width, float height)
     {
         var dim = Element(parent, name, new Rect(0, 0, Engine.Rendering.Camera.CanvasWidth, Engine.Rendering.Camera.CanvasHeight), new Panel { PictureName = PictureNames.PanelDim });
@@ -69,8 +72,47 @@ public static class Ui
         var open = panel.GameObject.AddComponent(new Engine.Animation.Animator { PlayOnShow = OpenClip });
         open.AddClip(new Engine.Animation.TweenClip(OpenClip, Engine.Animation.TweenKind.Scale, 0.22f, new System.Numerics.Vector3(0.82f, 0f, 0f), System.Numerics.Vector3.One, Ease: Engine.Animation.Ease.OutBack));
         dim.GameObject.SetActive(false);
+        dim.GameObject.AddComponent<Board.Dialog>();
         return (dim.GameObject, panel);
     }
+
+    /// <summary>
+    /// The opening most dialogs share: the dialog, its title across the top (on the ribbon of a
+    /// celebrating panel, or written plainly), and the close button in the top right corner (none
+    /// when <paramref name="closeName"/> is null: the panel closes by its own button).
+    /// <paramref name="behindTitle"/> lays out what stands behind the title, such as a boost's
+    /// picture in its rays.
+    /// </summary>
+    public static (GameObject Root, GameObject Frame) TitledDialog(GameObject dialogs, string name, float width, float height, string title, bool ribbon, string? closeName, Action? onClose, Action<GameObject>? behindTitle = null, float closeRight = CloseInset, float closeTop = CloseInset, float closeSize = CloseSize)
+    {
+        var (root, panel) = Dialog(dialogs, name, width, height);
+        var frame = panel.GameObject;
+        behindTitle?.Invoke(frame);
+        if (ribbon)
+        {
+            TitleRibbon(frame, name + "Ribbon", width, title);
+        }
+        else
+        {
+            Label(frame, name + "Title", new Rect(40, 60, width - 80, 120), title, 76f);
+        }
+
+        if (closeName is not null && onClose is not null)
+        {
+            CloseButton(frame, closeName, width, onClose, closeRight, closeTop, closeSize);
+        }
+
+        return (root, frame);
+    }
+
+    /// <summary>How far in from a dialog's top right corner its close button's centre sits, as most dialogs have it.</summary>
+    public const float CloseInset = 60f;
+
+    public const float CloseSize = 110f;
+
+    /// <summary>A dialog's round close cross in its top right corner.</summary>
+    public static Button CloseButton(GameObject frame, string name, float width, Action onClick, float right = CloseInset, float top = CloseInset, float size = CloseSize) =>
+        Button(frame, name, Rect.Centered(width - right, top, size, size), "", onClick, PictureNames.ButtonClose);
 
     /// <summary>The ribbon across the top edge of a celebrating panel, with its title.</summary>
     public static void TitleRibbon(GameObject frame, string name, float panelWidth, string title)

@@ -1,7 +1,6 @@
 using Whiskerton.Engine.Core;
 using Whiskerton.Engine.Rendering;
 using Whiskerton.Engine.UI;
-using Whiskerton.Game.Board;
 using Whiskerton.Game.Shop;
 
 namespace Whiskerton.Game.Screens;
@@ -18,7 +17,6 @@ public static class UnlockPopupLayout
     public static CatUnlock Build(Scene scene, GameObject hud, GameObject dialogs)
     {
         var (root, panel) = Ui.Dialog(dialogs, "UnlockCanvas", Width, Height);
-        root.AddComponent<Dialog>();
         var frame = panel.GameObject;
         Ui.Picture(frame, "UnlockRays", Rect.Centered(Width / 2, 500, 820, 820), PictureNames.UnlockRays);
         var sprite = Ui.Picture(frame, "ChangeSprite", Rect.Centered(Width / 2, 500, 560, 560), PictureNames.Cat(2), preserveAspect: true);

@@ -17,9 +17,8 @@ public static class VideoCatLayout
 
     public static void Build(GameObject hud, GameObject dialogs, MainKennel kennel)
     {
-        var (ask, askFrame, _) = BoostPanels.Panel(dialogs, ConfirmationName, "Free cat!", PictureNames.VideoCatButton, "Watch a video for a cat\nof a surprise breed.");
+        var (ask, askFrame, _) = BoostPanels.Panel(dialogs, ConfirmationName, "Free cat!", PictureNames.VideoCatButton, "Watch a video for a cat\nof a surprise breed.", "CatUnlockNo", kennel.CatUnlockConfNo);
         BoostPanels.VideoButton(askFrame, "CatUnlockYes", "Watch for a cat", kennel.CatUnlockConfYes);
-        BoostPanels.CloseButton(askFrame, "CatUnlockNo", kennel.CatUnlockConfNo);
         kennel.UnlockCatConfirmation = ask;
 
         var (result, resultFrame, name) = BoostPanels.Panel(dialogs, ResultName, "New cat!", PictureNames.Cat(2), "");
