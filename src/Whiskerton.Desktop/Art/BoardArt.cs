@@ -197,43 +197,47 @@ internal static class BoardArt
 
         c.Fill(dots, Rgba.Hex("#F2A86E"), 0.35f);
 
-        // A window on the right, a shelf with a yarn ball and a plant on the left; the spawn
-        // indicator hangs between them.
-        var frame = Shape.RoundRect(362, 198, 96, 74, 12);
+        // A small window in the wall's right corner with a yarn ball and a plant on its sill. The
+        // wall row in front holds the board's own buttons (the level boost's place at the left
+        // edge, the fast cat, the spawn indicator, the video cat), so the window keeps to the
+        // strip right of the video cat's caption and below the settings button, and nothing of it
+        // stands behind a button.
+        var frame = Shape.RoundRect(401, 212, 60, 52, 10);
         c.Shadow(frame, 6, Style.ShadowTone.WithAlpha(0.25f), 0, 3);
         Style.Outlined(c, frame, Style.Cream, 5);
-        var glass = Shape.RoundRect(370, 206, 80, 58, 7);
-        c.Fill(glass, Paint.Linear(0, 206, 0, 264, Rgba.Hex("#9FD8F6"), Rgba.Hex("#E3F5FF")));
+        var glass = Shape.RoundRect(408, 219, 46, 38, 6);
+        c.Fill(glass, Paint.Linear(0, 219, 0, 257, Rgba.Hex("#9FD8F6"), Rgba.Hex("#E3F5FF")));
         c.PushClip(glass);
-        c.Fill(new Shape().AddCircle(388, 252, 12).AddCircle(402, 246, 14).AddCircle(418, 254, 10).AddRect(376, 252, 52, 20), Rgba.White, 0.95f);
-        c.Fill(Shape.Circle(436, 220, 8), Rgba.Hex("#FFE27A"));
+        // The sun and a cloud keep to the upper panes, over the yarn and the plant.
+        c.Fill(Shape.Circle(418, 228, 5.5f), Rgba.Hex("#FFE27A"));
+        c.Fill(new Shape().AddCircle(439, 232, 4.5f).AddCircle(445, 228.5f, 5.5f).AddCircle(450.5f, 232.5f, 3.5f).AddRect(435, 232, 18, 4.5f), Rgba.White, 0.95f);
         c.PopClip();
-        c.Stroke(new Shape().MoveTo(410, 206).LineTo(410, 264).MoveTo(370, 235).LineTo(450, 235), 4, Style.Cream);
+        c.Stroke(new Shape().MoveTo(431, 219).LineTo(431, 257).MoveTo(408, 238).LineTo(454, 238), 3.5f, Style.Cream);
         c.Stroke(glass, 2.5f, Style.Line, 0.5f);
 
-        Style.Outlined(c, Shape.RoundRect(84, 262, 118, 10, 5), Style.Wood, 4);
-        var yarn = Shape.Circle(116, 244, 17);
-        Style.Outlined(c, yarn, Paint.Radial(110, 238, 22, Style.Rose.Lighter(0.3f), Style.Rose.Darker(0.1f)), 4);
+        Style.Outlined(c, Shape.RoundRect(396, 262, 70, 9, 4), Style.Wood, 4);
+        var yarn = Shape.Circle(414, 252, 10);
+        Style.Outlined(c, yarn, Paint.Radial(410, 248, 13, Style.Rose.Lighter(0.3f), Style.Rose.Darker(0.1f)), 3.5f);
         c.PushClip(yarn);
         var threads = new Shape();
         for (var i = -2; i <= 2; i++)
         {
-            threads.MoveTo(100 + (i * 7), 228).QuadTo(120 + (i * 7), 244, 106 + (i * 9), 262);
+            threads.MoveTo(405 + (i * 4), 242).QuadTo(417 + (i * 4), 252, 409 + (i * 5), 262);
         }
 
-        c.Stroke(threads, 2f, Style.Rose.Darker(0.35f), 0.7f);
+        c.Stroke(threads, 1.6f, Style.Rose.Darker(0.35f), 0.7f);
         c.PopClip();
         var loose = new Shape();
-        loose.MoveTo(128, 256).QuadTo(140, 268, 134, 282);
-        c.Stroke(loose, 2.5f, Style.Rose.Darker(0.1f));
-        var pot = Shape.RoundRect(160, 238, 26, 24, 5);
-        foreach (var (dx, a) in new[] { (-6f, -0.5f), (0f, 0f), (7f, 0.5f) })
+        loose.MoveTo(421, 258).QuadTo(426, 265, 423, 272);
+        c.Stroke(loose, 2f, Style.Rose.Darker(0.1f));
+        var pot = Shape.RoundRect(437, 247, 18, 15, 4);
+        foreach (var (dx, a) in new[] { (-4f, -0.5f), (0f, 0f), (5f, 0.5f) })
         {
-            var leaf = Shape.Ellipse(173 + dx + (MathF.Sin(a) * 12), 226 - (MathF.Cos(a) * 6), 6, 13, a);
-            Style.Outlined(c, leaf, Style.Mint, 3f, Style.Mint.Darker(0.5f));
+            var leaf = Shape.Ellipse(446 + dx + (MathF.Sin(a) * 8), 240 - (MathF.Cos(a) * 4), 4, 9, a);
+            Style.Outlined(c, leaf, Style.Mint, 2.5f, Style.Mint.Darker(0.5f));
         }
 
-        Style.Outlined(c, pot, Style.Coral.Lighter(0.1f), 3.5f);
+        Style.Outlined(c, pot, Style.Coral.Lighter(0.1f), 3f);
 
         // Skirting board.
         c.Fill(Shape.Rect(0, Wall - 6, 540, 20), Paint.Linear(0, Wall - 6, 0, Wall + 14, Style.Cream, Style.Paper.Darker(0.08f)));
