@@ -111,7 +111,7 @@ internal sealed class AssetUploadWork : ILoadWork
 
         // One worker: the board is up and playing by then, and each picture in hand holds its
         // canvas and masks; one at a time, loading's high-water mark stays that of the first part.
-        var laterLoader = new ArtLoader(rest) { Workers = 1 };
+        var laterLoader = new ArtLoader(rest) { Workers = 1, CollectsAsItGoes = true };
         var later = new AssetUploadWork(new GuardedWork(laterLoader, "drawing the later pictures", log), laterLoader, rest.Length, null, null, 0, alreadyUploaded, uploadPicture, null)
         {
             // A board frame is playing beside these uploads: a little of each frame, not most of it.

@@ -29,6 +29,9 @@ public sealed class ArtLoader : ILoadWork
 
     private readonly int _workers = 4;
 
+    /// <summary>Collects the youngest garbage after each picture: for drawing beside a game already playing, where a short pause is cheaper than the memory.</summary>
+    public bool CollectsAsItGoes { get; init; }
+
     public ArtLoader()
         : this(ArtBook.Names)
     {
@@ -87,6 +90,13 @@ public sealed class ArtLoader : ILoadWork
             {
                 _made[name] = ArtBook.Make(name);
                 Interlocked.Increment(ref _done);
+                if (CollectsAsItGoes)
+                {
+                    // The drawing's small garbage (outlines, lists, paints) goes with each
+                    // picture: left to the collector's own budget, tens of megabytes of it
+                    // would lie beside the pictures until the next collection.
+                    GC.Collect(0, GCCollectionMode.Forced, blocking: true);
+                }
             });
 
             // The scratch buffers were only for drawing; the pictures are all there is to keep.
