@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Whiskerton.Engine.Hosting;
 using Whiskerton.Game.Board;
 using Whiskerton.Game.Core;
+using Whiskerton.Game.Progression;
 
 namespace Whiskerton.Bench;
 
@@ -19,6 +20,10 @@ namespace Whiskerton.Bench;
 /// once: a cat held over its neighbours (lifted, the drop target glowing), the others gliding
 /// between kennels, settling and hopping, coins popping and the counter counting up
 /// (<see cref="EveryTween"/>).
+/// The goals and daily tasks run their per-frame checks on every board; on the progress boards
+/// they have something to show: the full paying board with every daily task part done or ready
+/// and goal tiers ready (both badges lit, the goals' count written), with the achievements
+/// panel open over it, or the daily-tasks panel.
 /// The frames run long enough first that every cat has paid and every buffer has grown, so what
 /// is measured is the steady state a player's machine runs in.
 /// </summary>
@@ -35,6 +40,8 @@ public class FrameBenchmarks
     private Whiskerton.Game.Rewards.AutoMerge _autoMerge = null!;
     private HeadlessHost _everything = null!;
     private Whiskerton.Game.Rewards.AutoMerge _everythingMerge = null!;
+    private HeadlessHost _goalsOpen = null!;
+    private HeadlessHost _tasksOpen = null!;
 
     // Both boards live side by side: each game keeps its own state, and a frame runs on the
     // game of the engine it is given.
@@ -49,6 +56,8 @@ public class FrameBenchmarks
         _autoMerge = GameState.Of(_boosted.Engine).AutoMerge!;
         _everything = Board(cats: true, shopOpen: true, autoMerge: true);
         _everythingMerge = GameState.Of(_everything.Engine).AutoMerge!;
+        _goalsOpen = Board(cats: true, progress: ProgressPanel.Achievements);
+        _tasksOpen = Board(cats: true, progress: ProgressPanel.DailyTasks);
         _tweening = Board(cats: true, twins: true);
         _tweens = new EveryTween(_tweening);
         for (var i = 0; i < 600; i++)
@@ -58,8 +67,15 @@ public class FrameBenchmarks
         }
     }
 
+    private enum ProgressPanel
+    {
+        None,
+        Achievements,
+        DailyTasks,
+    }
+
     /// <param name="twins">Neighbours in pairs of one level, so that trading places leaves the saved board as it was.</param>
-    private static HeadlessHost Board(bool cats, bool settingsOpen = false, bool shopOpen = false, bool twins = false, bool autoMerge = false)
+    private static HeadlessHost Board(bool cats, bool settingsOpen = false, bool shopOpen = false, bool twins = false, bool autoMerge = false, ProgressPanel progress = ProgressPanel.None)
     {
         var (host, board) = BenchBoard.Open();
         if (shopOpen)
@@ -96,6 +112,11 @@ public class FrameBenchmarks
             GameState.Of(host.Engine).AutoMerge!.AutoMergeReward();
         }
 
+        if (progress != ProgressPanel.None)
+        {
+            OpenProgress(host, progress);
+        }
+
         var ui = GameState.Of(host.Engine).UIscript!;
         if (settingsOpen)
         {
@@ -113,6 +134,13 @@ public class FrameBenchmarks
             throw new InvalidOperationException("The shop is not open over the board.");
         }
 
+        var state = GameState.Of(host.Engine);
+        if (progress != ProgressPanel.None && (state.AchievementPanel!.AchieveBun is not { ActiveSelf: true } || state.DailyTask!.NOTIFYimage is not { ActiveSelf: true }
+            || (progress == ProgressPanel.Achievements ? state.AchievementPanel.achievementPanel : state.DailyTask!.DailyTaskCanvas) is not { ActiveSelf: true }))
+        {
+            throw new InvalidOperationException("The progress panel is not open over the board with both badges lit.");
+        }
+
         var onBoard = host.Scene.Objects.Count(o => !o.IsDestroyed && CatPiece.LevelOf(o) > 0);
         if (host.Engine.Errors.Count > 0 || onBoard != (cats ? BenchBoard.Kennels : 0) || (cats && host.Store.GetInt("playerPrefs_coins") <= 0))
         {
@@ -121,6 +149,47 @@ public class FrameBenchmarks
 
         return host;
     }
+
+    /// <summary>
+    /// The day's tasks part way (3 of 5 bought, 12 of 20 merges) or ready (30 cats, the video,
+    /// the free reward), three goal tiers ready and the rest part way, then one panel opened.
+    /// </summary>
+    private static void OpenProgress(HeadlessHost host, ProgressPanel progress)
+    {
+        var store = host.Store;
+        store.SetInt("achievIntro", 1);
+        store.SetInt("BuyPuppY", 3);
+        store.SetInt("MergePuPPy", 12);
+        store.SetInt("Got30Puppy", 30);
+        store.SetInt("DailyWatchVideo", 1);
+        store.SetInt("lvl3Key", 4);
+        store.SetInt("lvl5Key", 12);
+        store.SetInt("lvl9Key", 2);
+        store.SetInt("WatchedVideo", 7);
+        store.SetInt("BuyingPuppies", 60);
+        store.SetInt("MergedItemsKey", 640);
+        var state = GameState.Of(host.Engine);
+        for (var goal = 0; goal < AchievementPanel.GoalCount; goal++)
+        {
+            // As the counters' own raisers would have on the way here.
+            state.AchievementPanel!.Show(goal);
+        }
+
+        if (progress == ProgressPanel.Achievements)
+        {
+            state.AchievementPanel!.OnclickAchievementPanelON();
+        }
+        else
+        {
+            state.DailyTask!.OnClickDailyTaskButtonON();
+        }
+    }
+
+    [Benchmark(Description = "frame, goals and daily tasks checked on the full 25-kennel board, both badges lit, achievements panel open")]
+    public void GoalsPanelOpen() => _goalsOpen.Frame();
+
+    [Benchmark(Description = "frame, goals and daily tasks checked on the full 25-kennel board, both badges lit, daily-tasks panel open")]
+    public void TasksPanelOpen() => _tasksOpen.Frame();
 
     [Benchmark(Description = "frame, full 25-kennel board of paying cats")]
     public void FullBoard() => _full.Frame();

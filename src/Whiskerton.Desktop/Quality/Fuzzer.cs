@@ -82,7 +82,9 @@ internal sealed class Fuzzer
             return;
         }
 
-        if (roll < 5 && MainKennel._mainKennel is { IsDestroyed: false } board)
+        // (Not while a press is held: one pointer cannot press twice, and the held press's
+        // release would go to the second.)
+        if (roll < 5 && !_down && MainKennel._mainKennel is { IsDestroyed: false } board)
         {
             // A balloon passing is a tempting target.
             var balloon = _random.Next(2) == 0 ? board.BaloonGiftANIMATION : board.BaloonMoneyANIMATION;
@@ -99,14 +101,7 @@ internal sealed class Fuzzer
         {
             // Now and then the key is held, so the keyboard's repeats come after it.
             var key = _random.Next(3) == 0 ? Key.Backspace : Key.Back;
-            _openAtPress.Clear();
-            if (PanelManager.Instance is { IsDestroyed: false } panels)
-            {
-                _openAtPress.AddRange(panels.Panels.Where(p => p.IsOpen).Select(p => p.Panel));
-            }
-
-            _pressed = true;
-            engine.Enqueue(_heldFor > 0 ? InputEvent.KeyRepeat(key) : InputEvent.KeyDown(key));
+            PressBack(engine, _heldFor > 0 ? InputEvent.KeyRepeat(key) : InputEvent.KeyDown(key));
             _heldFor = _heldFor > 0 ? _heldFor - 1 : (_random.Next(5) == 0 ? _random.Next(1, 6) : 0);
             return;
         }
@@ -216,9 +211,40 @@ internal sealed class Fuzzer
         return (Next(Camera.CanvasWidth), Next(Camera.CanvasHeight));
     }
 
-    private bool PanelTurn(GameEngine engine) => ProgressPanel() is { } panel
-        ? _panels.Next(2) == 0 && PokePanel(engine, panel)
-        : _panels.Next(6) == 0 && OpenProgressPanel(engine);
+    /// <summary>A back-key press, with the panels open before it noted for the one-panel rule.</summary>
+    private void PressBack(GameEngine engine, InputEvent press)
+    {
+        _openAtPress.Clear();
+        if (PanelManager.Instance is { IsDestroyed: false } panels)
+        {
+            _openAtPress.AddRange(panels.Panels.Where(p => p.IsOpen).Select(p => p.Panel));
+        }
+
+        _pressed = true;
+        engine.Enqueue(press);
+    }
+
+    private bool PanelTurn(GameEngine engine)
+    {
+        if (ProgressPanel() is not { } panel)
+        {
+            return _panels.Next(6) == 0 && OpenProgressPanel(engine);
+        }
+
+        if (_panels.Next(2) != 0)
+        {
+            return false;
+        }
+
+        // The back key while the panel shows (over a claim's popup, the intro, the board-full popup).
+        if (_panels.Next(8) == 0)
+        {
+            PressBack(engine, InputEvent.KeyDown(Key.Back));
+            return true;
+        }
+
+        return PokePanel(engine, panel);
+    }
 
     /// <summary>The achievements or daily-tasks panel, if one shows.</summary>
     private static GameObject? ProgressPanel()

@@ -2,6 +2,7 @@ using Whiskerton.Engine.Input;
 using Whiskerton.Engine.Storage;
 using Whiskerton.Engine.UI;
 using Whiskerton.Game.Progression;
+using Whiskerton.Game.Tests.Cats;
 using Whiskerton.Game.Tests.Support;
 
 namespace Whiskerton.Game.Tests.Progression;
@@ -220,6 +221,43 @@ public sealed class AchievementTests
         again.Host.Frame();
         Assert.Equal(1, again.Store.GetInt("VideoWatched"));
         Assert.Equal(board, again.BoardTags());
+    }
+
+    /// <summary>
+    /// A video claim made while a cat is in the hand (a second finger): the held cat's home is
+    /// not free, so with no other kennel the claim is refused, and with one the new cat goes
+    /// there and the claim's save holds the held cat at its home beside it.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_video_claim_while_a_cat_is_held_keeps_the_held_cats_home(bool anotherFree)
+    {
+        var game = CatBoard.Start(10, false, st => { st.SetInt("WatchedVideo", 5); st.SetInt("achievIntro", 1); });
+        var built = game.Kennel.BuiltKennels;
+        for (var slot = 0; slot < built; slot++)
+        {
+            if (!(anotherFree && slot == built - 1))
+            {
+                game.Place(1 + (slot % 2 == 0 ? 0 : 2), slot);
+            }
+        }
+
+        game.Host.RunSeconds(2); // saved and on the disk as it stands
+        var expected = game.BoardTags();
+        if (anotherFree)
+        {
+            expected[built - 1] = "2";
+        }
+
+        game.Hold(game.Slot(0), Whiskerton.Game.Screens.BoardLayout.SellButton + new System.Numerics.Vector3(0f, 1.5f, 0f));
+        Panel(game).OnclickButtonAchi1();
+
+        Assert.Equal(anotherFree ? 1 : 0, game.Store.GetInt("VideoWatched"));
+        Assert.Equal(!anotherFree, game.Kennel.KennelFullPanel.ActiveSelf);
+        var again = game.Kill();
+        again.Host.Frame();
+        Assert.Equal(expected, again.BoardTags());
     }
 
     [Fact]
