@@ -518,5 +518,32 @@ internal sealed class Invariants
         _goalPaid = state.GoalCoinsPaid;
         _taskPaid = state.TaskCoinsPaid;
         _claimsPrimed = true;
+        CheckClaimButtons(state, frame);
+    }
+
+    /// <summary>A claim button is pressable only for a tier or task that is ready and not yet claimed.</summary>
+    private void CheckClaimButtons(GameState state, long frame)
+    {
+        if (state.AchievementPanel is { IsDestroyed: false } goals)
+        {
+            for (var g = 0; g < AchievementPanel.GoalCount; g++)
+            {
+                if (goals.Buttons[g] is { Interactable: true } && !AchievementPanel.Ready(g))
+                {
+                    Fail(frame, $"goal {g}'s claim button is pressable with {AchievementPanel.Claimed(g)} tiers claimed and its tier not reached");
+                }
+            }
+        }
+
+        if (state.DailyTask is { IsDestroyed: false } tasks)
+        {
+            for (var i = 0; i < DailyTask.TaskCount; i++)
+            {
+                if (tasks.Buttons[i] is { Interactable: true } && !DailyTask.Ready(i))
+                {
+                    Fail(frame, $"task {i + 1}'s claim button is pressable though the task is {(DailyTask.Claimed(i) ? "claimed" : "not done")}");
+                }
+            }
+        }
     }
 }

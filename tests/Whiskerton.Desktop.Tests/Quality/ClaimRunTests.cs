@@ -64,6 +64,8 @@ public sealed class ClaimRunTests
     [InlineData("task for nothing", "daily-task claims paid 0 coins for tasks worth 1000")]
     [InlineData("coins for no claim", "daily-task claims paid 600 coins for tasks worth 0")]
     [InlineData("tier claimed four times", "goal 14 holds 4 claimed tiers")]
+    [InlineData("claimed task offered", "task 1's claim button is pressable though the task is claimed")]
+    [InlineData("unreached tier offered", "goal 2's claim button is pressable with 0 tiers claimed and its tier not reached")]
     public void A_claim_rule_broken_is_caught_with_its_frame_and_seed(string how, string message)
     {
         var host = NewGame(5, s => s.SetInt("lvl3", 1));
@@ -86,6 +88,13 @@ public sealed class ClaimRunTests
                     case "tier for nothing": PlayerPrefs.SetInt("lvl5", 1); break;
                     case "task for nothing": PlayerPrefs.SetInt("i2", 1); break;
                     case "coins for no claim": GameState.Of(host.Engine).TaskCoinsPaid += 600; break;
+                    case "claimed task offered":
+                        // Claimed behind the panel's back with its coins, as if paid: only the button is wrong now.
+                        PlayerPrefs.SetInt("i1", 1);
+                        GameState.Of(host.Engine).TaskCoinsPaid += 200;
+                        GameState.Of(host.Engine).DailyTask!.Buttons[0]!.Interactable = true;
+                        break;
+                    case "unreached tier offered": GameState.Of(host.Engine).AchievementPanel!.Buttons[2]!.Interactable = true; break;
                     default: PlayerPrefs.SetInt("mergedItems", 4); break;
                 }
             }, gameMinutes: 0.5, seed: 5));
