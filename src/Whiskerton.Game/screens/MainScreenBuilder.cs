@@ -227,9 +227,11 @@ public static class MainScreenBuilder
         kennel.gift_Fill_Image.GameObject.SetActive(false);
 
         kennel.TimeText = Ui.Label(hud, "TimeText", Rect.Centered(540, 430, 200, 70), "5", 60f, Color.White, outline: Color.FromHex(0x4A2A10)).GameObject;
-        var fullText = Ui.Element(hud, "FullText", Rect.Centered(540, 430, 360, 80), new Picture { Color = Color.Clear });
-        Ui.Picture(fullText.GameObject, "FullIcon", new Rect(0, -5, 90, 90), PictureNames.BoardFull, preserveAspect: true);
-        Ui.Label(fullText.GameObject, "FullLabel", new Rect(90, 0, 270, 80), "Board full!", 52f, Color.White, TextAlign.Left, Color.FromHex(0x9A2A10));
+        // It stands between the fast cat's and the video cat's captions, so it is no wider than
+        // the gap they leave.
+        var fullText = Ui.Element(hud, "FullText", Rect.Centered(540, 430, 290, 80), new Picture { Color = Color.Clear });
+        Ui.Picture(fullText.GameObject, "FullIcon", new Rect(0, 6, 68, 68), PictureNames.BoardFull, preserveAspect: true);
+        Ui.Label(fullText.GameObject, "FullLabel", new Rect(72, 0, 218, 80), "Board full!", 42f, Color.White, TextAlign.Left, Color.FromHex(0x9A2A10));
         fullText.GameObject.SetActive(false);
         kennel.FullText = fullText.GameObject;
     }
