@@ -24,8 +24,8 @@ public static class ExitScreen
         var (root, panel) = Ui.Dialog(dialogs, BoxName, Width, Height);
         var p = panel.GameObject;
         Ui.Label(p, "ExitTitle", new Rect(40, 50, Width - 80, 110), "Leaving already?", 76f);
-        Ui.Picture(p, "ExitPicture", Rect.Centered(Width / 2, 470, 560, 560), PictureNames.ExitBox, preserveAspect: true);
-        Ui.Label(p, "ExitHint", new Rect(40, 760, Width - 80, 90), "Your cats keep earning while you are away.", 42f, ShopScreen.SoftInk);
+        Ui.Picture(p, "ExitPicture", Rect.Centered(Width / 2, 455, 530, 530), PictureNames.ExitBox, preserveAspect: true);
+        Ui.Label(p, "ExitHint", new Rect(40, 728, Width - 80, 112), "Your cats keep earning\nwhile you are away.", 42f, ShopScreen.SoftInk);
         Ui.Button(p, "ExitRate", Rect.Centered(250, 920, 360, 120), "Rate us", rate.OnClickRating, PictureNames.ButtonVideo);
         Ui.Button(p, "ExitOkay", Rect.Centered(650, 920, 360, 120), "Not now", rate.OnClickOkay, PictureNames.Button);
         Ui.Button(p, "ExitNo", Rect.Centered(250, 1090, 360, 130), "Stay", rate.OnClickNO, PictureNames.ButtonGreen, 60f);
