@@ -55,9 +55,10 @@ public static class DailyTaskScreen
         var n = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
         var row = Ui.Picture(frame, "TaskRow" + n, new Rect(40, FirstRow + (i * (RowHeight + RowGap)), FrameWidth - 80, RowHeight), PictureNames.ShopRow).GameObject;
         Ui.Label(row, "TaskName" + n, new Rect(36, 22, 520, 70), Descriptions[i], 50f, Ui.Ink, TextAlign.Left);
-        (tasks.Bars[i], tasks.Texts[i]) = ProgressBar(row, "TaskTrack" + n, "image" + n, "text" + n, new Rect(36, 110, 400, 48));
-        Ui.Picture(row, "TaskCoin" + n, Rect.Centered(490, 134, 62, 62), PictureNames.Coin, preserveAspect: true);
-        Ui.Label(row, "TaskReward" + n, new Rect(525, 106, 130, 56), DailyTask.Rewards[i].ToString(System.Globalization.CultureInfo.InvariantCulture), 42f, Ui.Ink, TextAlign.Left);
+        // The widest reward ("1600") ends well short of the claim button.
+        (tasks.Bars[i], tasks.Texts[i]) = ProgressBar(row, "TaskTrack" + n, "image" + n, "text" + n, new Rect(36, 110, 370, 48));
+        Ui.Picture(row, "TaskCoin" + n, Rect.Centered(452, 134, 62, 62), PictureNames.Coin, preserveAspect: true);
+        Ui.Label(row, "TaskReward" + n, new Rect(488, 106, 120, 56), DailyTask.Rewards[i].ToString(System.Globalization.CultureInfo.InvariantCulture), 42f, Ui.Ink, TextAlign.Left);
 
         var button = Ui.Button(row, "Button" + n, new Rect(FrameWidth - 80 - 240, 45, 210, 115), "Claim", claim, PictureNames.ButtonGreen, 48f);
         button.Interactable = false;
