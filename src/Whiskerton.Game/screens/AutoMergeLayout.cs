@@ -19,9 +19,12 @@ public static class AutoMergeLayout
             newCATanim = CatTemplates.NewLevelEffect(),
             MatchAnimTemplate = CatTemplates.MatchEffect(),
         };
-        var (root, frame, _) = BoostPanels.Panel(dialogs, PanelName, "Auto merge!", PictureNames.AutoMergeButton, "Equal cats merge by themselves\nfor 3 minutes.", "AutoMergeClose", boost.OnClickAutoMergeButtonOFF);
-        var pill = Ui.Picture(frame, "AutoMergePill", Rect.Centered(BoostPanels.Width / 2, 878, 240, 76), PictureNames.TimerPill);
-        boost.timerText = Ui.Label(pill.GameObject, "timerText", new Rect(0, 0, 240, 76), "03:00", 50f, Color.FromHex(0xFFF3C4));
+        var (root, frame, text) = BoostPanels.Panel(dialogs, PanelName, "Auto merge!", PictureNames.AutoMergeButton, "Equal cats merge by themselves\nfor 3 minutes.", "AutoMergeClose", boost.OnClickAutoMergeButtonOFF);
+
+        // The "03:00" pill needs its own room between the two lines and the button.
+        text.Rect = text.Rect with { Y = text.Rect.Y - 24, Height = text.Rect.Height - 20 };
+        var pill = Ui.Picture(frame, "AutoMergePill", Rect.Centered(BoostPanels.Width / 2, 874, 220, 66), PictureNames.TimerPill);
+        boost.timerText = Ui.Label(pill.GameObject, "timerText", new Rect(0, 0, 220, 66), "03:00", 44f, Color.FromHex(0xFFF3C4));
         boost.StartButton = BoostPanels.VideoButton(frame, "StartButton", "Watch to start", boost.OnclickAutoMerge);
         boost.AutoMergeCanvas = root;
 
