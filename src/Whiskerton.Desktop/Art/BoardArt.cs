@@ -202,6 +202,8 @@ internal static class BoardArt
         // edge, the fast cat, the spawn indicator, the video cat), so the window keeps to the
         // strip right of the video cat's caption and below the settings button, and nothing of it
         // stands behind a button.
+        c.Save();
+        c.Transform(Affine.Translate(4, 3));
         var frame = Shape.RoundRect(401, 212, 60, 52, 10);
         c.Shadow(frame, 6, Style.ShadowTone.WithAlpha(0.25f), 0, 3);
         Style.Outlined(c, frame, Style.Cream, 5);
@@ -238,6 +240,7 @@ internal static class BoardArt
         }
 
         Style.Outlined(c, pot, Style.Coral.Lighter(0.1f), 3f);
+        c.Restore();
 
         // Skirting board.
         c.Fill(Shape.Rect(0, Wall - 6, 540, 20), Paint.Linear(0, Wall - 6, 0, Wall + 14, Style.Cream, Style.Paper.Darker(0.08f)));

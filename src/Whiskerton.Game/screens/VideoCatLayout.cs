@@ -31,7 +31,8 @@ public static class VideoCatLayout
         kennel.ADbuttonPanel = result;
         kennel.VideoCatPictures = [.. Enumerable.Range(0, PictureNames.CatLevels + 1).Select(l => l == 0 ? PictureNames.Cat(1) : PictureNames.Cat(l))];
 
-        BoostPanels.BoardButton(hud, VideoCatButtonName, 770, 330, PictureNames.VideoCatButton, "Video cat", kennel.CatUpLevelButtonClick);
-        BoostPanels.BoardButton(hud, FastCatButtonName, 310, 330, PictureNames.FastCatButton, "Fast cat", kennel.OnCliclFastCatButton);
+        // Far enough from the drop-in timer that "Board full!" under it clears both captions.
+        BoostPanels.BoardButton(hud, VideoCatButtonName, 800, 330, PictureNames.VideoCatButton, "Video cat", kennel.CatUpLevelButtonClick);
+        BoostPanels.BoardButton(hud, FastCatButtonName, 280, 330, PictureNames.FastCatButton, "Fast cat", kennel.OnCliclFastCatButton);
     }
 }
