@@ -56,9 +56,16 @@ internal sealed class EveryTween
                 continue;
             }
 
+            // Homes trade too, as the game's own exchanges do: a cat with a stale home would be
+            // sent there by the next balloon that brushes it, onto its twin, and the autosave
+            // would then save (and allocate for) a board one cat short every half second.
             var pa = a.GameObject.Position;
             CatDrop.Move(a.GameObject, b.GameObject.Position);
             CatDrop.Move(b.GameObject, pa);
+            if (a.GameObject.GetComponent<Level1>() is { } ca && b.GameObject.GetComponent<Level1>() is { } cb)
+            {
+                (ca.firstLvlPos, cb.firstLvlPos) = (cb.firstLvlPos, ca.firstLvlPos);
+            }
         }
 
         _swapped = !_swapped;
