@@ -1,6 +1,4 @@
 using Whiskerton.Engine.Core;
-using Whiskerton.Engine.Rendering;
-using Whiskerton.Engine.UI;
 using Whiskerton.Game.Rewards;
 
 namespace Whiskerton.Game.Screens;
@@ -21,10 +19,7 @@ public static class AutoMergeLayout
         };
         var (root, frame, text) = BoostPanels.Panel(dialogs, PanelName, "Auto merge!", PictureNames.AutoMergeButton, "Equal cats merge by themselves\nfor 3 minutes.", "AutoMergeClose", boost.OnClickAutoMergeButtonOFF);
 
-        // The "03:00" pill needs its own room between the two lines and the button.
-        text.Rect = text.Rect with { Y = text.Rect.Y - 24, Height = text.Rect.Height - 20 };
-        var pill = Ui.Picture(frame, "AutoMergePill", Rect.Centered(BoostPanels.Width / 2, 874, 220, 66), PictureNames.TimerPill);
-        boost.timerText = Ui.Label(pill.GameObject, "timerText", new Rect(0, 0, 220, 66), "03:00", 44f, Color.FromHex(0xFFF3C4));
+        boost.timerText = BoostPanels.TimerPill(frame, text, "AutoMergePill", "timerText", 220, "03:00", 44f);
         boost.StartButton = BoostPanels.VideoButton(frame, "StartButton", "Watch to start", boost.OnclickAutoMerge);
         boost.AutoMergeCanvas = root;
 

@@ -22,9 +22,8 @@ public static class BalloonLayout
         kennel.BaloonGiftANIMATION = Balloon(scene, "BaloonGiftANIMATION", PictureNames.BalloonGift, kennel.BaloonGift);
         kennel.BaloonMoneyANIMATION = Balloon(scene, "BaloonMoneyANIMATION", PictureNames.BalloonMoney, kennel.BaloonMoney);
 
-        var (gift, giftFrame, _) = BoostPanels.Panel(dialogs, "BaloonGIFTpanel", "Level boost!", PictureNames.LevelBoost, "Cats drop every 3 seconds,\none level higher.");
-        var pill = Ui.Picture(giftFrame, "BaloonPanelPill", Rect.Centered(BoostPanels.Width / 2, 878, 640, 76), PictureNames.TimerPill);
-        kennel.BaloonPanelTimeText = Ui.Label(pill.GameObject, "BaloonPanelTimeText", new Rect(0, 0, 640, 76), MainKennel.LevelBoostIdleText, 42f, Color.FromHex(0xFFF3C4));
+        var (gift, giftFrame, giftText) = BoostPanels.Panel(dialogs, "BaloonGIFTpanel", "Level boost!", PictureNames.LevelBoost, "Cats drop every 3 seconds,\none level higher.");
+        kennel.BaloonPanelTimeText = BoostPanels.TimerPill(giftFrame, giftText, "BaloonPanelPill", "BaloonPanelTimeText", 640, MainKennel.LevelBoostIdleText, 42f);
         BoostPanels.OkButton(giftFrame, "BaloonGiftOK", "OK", kennel.baloonGiftOKclick);
         kennel.BaloonGIFTpanel = gift;
 

@@ -35,6 +35,17 @@ public static class BoostPanels
         return (root, frame, label);
     }
 
+    /// <summary>
+    /// A countdown pill between a panel's two lines and its button: the lines move up to give
+    /// the pill room of its own, so it presses against neither.
+    /// </summary>
+    public static Label TimerPill(GameObject frame, Label text, string name, string textName, float width, string initial, float fontSize)
+    {
+        text.Rect = text.Rect with { Y = text.Rect.Y - 24, Height = text.Rect.Height - 20 };
+        var pill = Ui.Picture(frame, name, Rect.Centered(Width / 2, 874, width, 66), PictureNames.TimerPill);
+        return Ui.Label(pill.GameObject, textName, new Rect(0, 0, width, 66), initial, fontSize, PillText);
+    }
+
     /// <summary>The wide sky-blue button that asks for a sponsor break, with the video mark.</summary>
     public static Button VideoButton(GameObject frame, string name, string caption, Action onClick)
     {
