@@ -15,7 +15,7 @@ namespace Whiskerton.Game.Shop;
 /// </summary>
 public sealed class CatButton : Component
 {
-    /// <summary>A locked row shows its breed as a shadow, so the list still says what lies ahead.</summary>
+    /// <summary>A locked row of a breed still to come shows it as a shadow, so the list still says what lies ahead.</summary>
     private static readonly Color Silhouette = Color.FromHex(0x3A2416, 230);
 
     /// <summary>The row's cat level, set by the manager when it numbers the rows.</summary>
@@ -174,7 +174,9 @@ public sealed class CatButton : Component
         videoUnlockButton.SetActive(buttonType == ButtonType.VideoUnlock);
         if (breedPicture is not null)
         {
-            breedPicture.Color = buttonType == ButtonType.Locked ? Silhouette : Color.White;
+            // A breed already met keeps its colours on a locked row, as in the breed book.
+            var ahead = levelNumber > PlayerPrefs.GetInt("SetLeveL", 0);
+            breedPicture.Color = buttonType == ButtonType.Locked && ahead ? Silhouette : Color.White;
         }
     }
 }
