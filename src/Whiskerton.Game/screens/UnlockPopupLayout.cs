@@ -35,11 +35,14 @@ public static class UnlockPopupLayout
         return unlock;
     }
 
-    /// <summary>Two digits and a button on the wall under the coin counter, clear of the kennels and the buttons.</summary>
+    /// <summary>
+    /// Two digits over a button at the wall's left edge under the coin counter, clear of the
+    /// kennels and of the fast cat's button beside them.
+    /// </summary>
     private static void BuildLevelTool(GameObject hud)
     {
-        var strip = Ui.Element(hud, "TempScript", new Rect(24, 230, 420, 100), new Picture { Color = Color.Clear }).GameObject;
-        var input = Ui.Element(strip, "inputField", new Rect(0, 0, 200, 100), new TextInput
+        var strip = Ui.Element(hud, "TempScript", new Rect(20, 222, 190, 176), new Picture { Color = Color.Clear }).GameObject;
+        var input = Ui.Element(strip, "inputField", new Rect(0, 0, 190, 80), new TextInput
         {
             PictureName = PictureNames.InputField,
             Placeholder = "Level",
@@ -47,7 +50,7 @@ public static class UnlockPopupLayout
             Accepts = char.IsAsciiDigit,
         });
         var tool = new TempScript { inputField = input };
-        Ui.Button(strip, "AddCatOfLevel", new Rect(215, 0, 205, 100), "Add", tool.AddCatOfLevel, PictureNames.Button, 48f);
+        Ui.Button(strip, "AddCatOfLevel", new Rect(0, 92, 190, 84), "Add", tool.AddCatOfLevel, PictureNames.Button, 44f);
         strip.AddComponent(tool);
     }
 }
