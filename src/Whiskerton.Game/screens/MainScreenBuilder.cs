@@ -79,6 +79,7 @@ public static class MainScreenBuilder
         SettingsScreen.Build(hud, dialogs, settings);
         DailyTaskScreen.Build(hud, dialogs, dailyTask);
         AchievementScreen.Build(hud, dialogs, achievements);
+        BuildKennelFullPopup(dialogs, kennel);
         var noInternet = NoInternetPopup.Build(scene, dialogs);
         scene.CreateObject("BannerADS").AddComponent(new BannerADS { BelowBanner = [Below(hud, CoinRowName), Below(hud, SettingsScreen.ButtonName), Below(hud, DailyTaskScreen.ButtonName), Below(hud, AchievementScreen.ButtonName)] });
         DailyRewardScreen.Build(dialogs, daily);
@@ -241,18 +242,25 @@ public static class MainScreenBuilder
         kennel.delCOINimage = Ui.Picture(hud, "delCOINimage", Rect.Centered(148, 1600, 110, 110), PictureNames.SaleCoin, preserveAspect: true).GameObject;
         kennel.delCOINimage.SetActive(false);
 
-        var (full, fullPanel) = Ui.Dialog(dialogs, "KennelFullPanel", 860, 620);
-        Ui.Picture(fullPanel.GameObject, "FullPicture", Rect.Centered(430, 150, 180, 180), PictureNames.BoardFull, preserveAspect: true);
-        Ui.Label(fullPanel.GameObject, "FullTitle", new Rect(40, 250, 780, 90), "No free kennel", 64f);
-        Ui.Label(fullPanel.GameObject, "FullHint", new Rect(40, 340, 780, 110), "Merge or sell a cat to make room.", 46f);
-        Ui.Button(fullPanel.GameObject, "FullOK", Rect.Centered(430, 530, 340, 120), "OK", () => kennel.KennelFullPopupOKbutton(), PictureNames.ButtonGreen);
-        kennel.KennelFullPanel = full;
-
         var (delete, deletePanel) = Ui.Dialog(dialogs, "DeleteCat_Panel", 860, 560);
         Ui.Label(deletePanel.GameObject, "DeleteHint", new Rect(40, 120, 780, 240), "Drop a cat on the coin button\nto sell it for coins.", 50f);
         Ui.Button(deletePanel.GameObject, "DeleteOK", Rect.Centered(430, 460, 340, 120), "OK", () => kennel.CloseDeletePanel(), PictureNames.ButtonGreen);
         kennel.DeleteCat_Panel = delete;
 
         kennel.introScreen = IntroScreens.Build(dialogs, kennel);
+    }
+
+    /// <summary>
+    /// The "No free kennel" popup answers a press on a panel (a goal's cat, a gift), so it is
+    /// built after those panels and shows over them, not hidden behind the panel pressed.
+    /// </summary>
+    private static void BuildKennelFullPopup(GameObject dialogs, MainKennel kennel)
+    {
+        var (full, fullPanel) = Ui.Dialog(dialogs, "KennelFullPanel", 860, 620);
+        Ui.Picture(fullPanel.GameObject, "FullPicture", Rect.Centered(430, 150, 180, 180), PictureNames.BoardFull, preserveAspect: true);
+        Ui.Label(fullPanel.GameObject, "FullTitle", new Rect(40, 250, 780, 90), "No free kennel", 64f);
+        Ui.Label(fullPanel.GameObject, "FullHint", new Rect(40, 340, 780, 110), "Merge or sell a cat to make room.", 46f);
+        Ui.Button(fullPanel.GameObject, "FullOK", Rect.Centered(430, 530, 340, 120), "OK", () => kennel.KennelFullPopupOKbutton(), PictureNames.ButtonGreen);
+        kennel.KennelFullPanel = full;
     }
 }
