@@ -11,6 +11,7 @@ public sealed class CoinCounterAndRestartTests
     [InlineData(9999, "9999")]
     [InlineData(10000, "10.0K")]
     [InlineData(12345, "12.3K")]
+    [InlineData(30589, "30.5K")]
     [InlineData(999999, "999.9K")]
     [InlineData(1000000, "1.0M")]
     [InlineData(1234567, "1.2M")]
