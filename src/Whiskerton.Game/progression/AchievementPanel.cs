@@ -1,6 +1,5 @@
 using System.Globalization;
 using Whiskerton.Engine.Core;
-using Whiskerton.Engine.Input;
 using Whiskerton.Engine.UI;
 using Whiskerton.Game.Board;
 using Whiskerton.Game.Core;
@@ -32,7 +31,7 @@ public sealed class AchievementPanel : Component
         set => GameState.Current.AchievementPanel = value;
     }
 
-    /// <summary>A claimed cat reward found no free kennel; cleared by the board-full popup's OK.</summary>
+    /// <summary>A claimed cat reward found no free kennel; cleared when the board-full popup closes (its OK, or the back key).</summary>
     public bool _FULL;
 
     public GameObject? achievementPanel;
@@ -187,13 +186,6 @@ public sealed class AchievementPanel : Component
 
     protected override void Update()
     {
-        if (_FULL && Engine.GetKeyDown(Key.Back))
-        {
-            // This press closes the board-full popup the claim opened; the panel stays for the next.
-            _FULL = false;
-            MainKennel._mainKennel?.KennelFullPanel.SetActive(false);
-        }
-
         var n = getAchievementCount();
         if (n != _shownCount)
         {

@@ -46,6 +46,10 @@ public static class BackKeyPanels
 
         panels.Add(new("Cat_Unlock", s.Unlock.UnlockCanvas, s.Unlock.OnClickOK));
         panels.Add(new("BookPanel", s.Book.BookPanel, s.Book.OnClickCloseBook));
+
+        // The board-full popup answers a press on a panel (a goal's cat, a shop row, a gift) and
+        // shows over it, so the key takes the popup first and leaves the panel for the next press.
+        panels.Add(new("kennelFULL_panel", k.KennelFullPanel, k.KennelFullPopupOKbutton));
         if (s.Achievements?.achievementPanel is { } achievements)
         {
             panels.Add(new("Achievement_Panel", achievements, s.Achievements.OnclickAchievementPanelOFF, BlockedByIntro: true));
@@ -69,7 +73,6 @@ public static class BackKeyPanels
         panels.Add(new("DoubleMoneyPanel", s.DoubleMoney.DoubleMoneyCanvas, s.DoubleMoney.OnclickDoubleMoneyButtonOFF));
         panels.Add(new("BaloonGIFTpanel", k.BaloonGIFTpanel, k.baloonGiftOKclick));
         panels.Add(new("BaloonMONEYpanel", k.BaloonMONEYpanel, k.baloonMoneyRewardCLICK));
-        panels.Add(new("kennelFULL_panel", k.KennelFullPanel, k.KennelFullPopupOKbutton));
         panels.Add(new("unlockPane_Forlvl2", k.UnlockPanelForLvlTwo, k.CloseUnlockLvl2));
         panels.Add(new("ShopGIFT_Panel", s.Shop.GIFTpanel, s.Shop.ONclickGIFTbuttonOK));
         panels.Add(new("DeleteCat_Panel", k.DeleteCat_Panel, k.CloseDeletePanel));

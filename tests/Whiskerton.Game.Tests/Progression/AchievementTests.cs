@@ -204,6 +204,12 @@ public sealed class AchievementTests
         full.Host.Key(Key.Back);
         full.Host.Frame();
         Assert.False(full.Kennel.KennelFullPanel.ActiveSelf);
+        Assert.False(Panel(full)._FULL);
+        Assert.True(Panel(full).achievementPanel!.ActiveSelf, "one press closed the popup and the panel under it");
+        full.Host.Key(Key.Back);
+        full.Host.Frame();
+        Assert.False(Panel(full).achievementPanel!.ActiveSelf);
+        Assert.False(full.Scene.Find("ExitPanel")!.ActiveSelf);
     }
 
     [Fact]

@@ -12,8 +12,9 @@ public sealed class BackKeyTests
     /// <summary>
     /// The panels as the player meets them, in the order the back key closes them when several
     /// show, with the button each one's own close is: the exit box first, then the settings, the
-    /// daily reward, the new-breed popup, the breed book over the shop, the shop, and so on down
-    /// to the board's congratulations.
+    /// daily reward, the new-breed popup, the breed book over the shop, the board-full popup over
+    /// the panel whose press opened it, the achievements, the shop, and so on down to the board's
+    /// congratulations.
     /// </summary>
     private static readonly (string Panel, string? CloseButton)[] Order =
     [
@@ -22,6 +23,8 @@ public sealed class BackKeyTests
         ("DailyRewardPanel", "CloseDailyReward"),
         ("UnlockCanvas", "UnlockOK"),
         ("BookPanel", "CloseBook"),
+        ("KennelFullPanel", "FullOK"),
+        ("achievementPanel", "CloseAchievements"),
         ("ShopCanvas", "ShopClose"),
         ("DailyTaskCanvas", "CloseDailyTask"),
         ("ADbuttonPanel", "ADbuttonOK"),
@@ -31,7 +34,8 @@ public sealed class BackKeyTests
         ("AutoMergeCanvas", "AutoMergeClose"),
         ("Kennel_Notification", "OfferClose"),
         ("DoubleMoneyCanvas", "DoubleMoneyClose"),
-        ("KennelFullPanel", "FullOK"),
+        ("BaloonGIFTpanel", "BaloonGiftOK"),
+        ("BaloonMONEYpanel", "BaloonMoneyCollect"),
         ("UnlockPanelForLvlTwo", "LevelTwoOK"),
         ("GIFTpanel", "GiftOK"),
         ("DeleteCat_Panel", "DeleteOK"),
