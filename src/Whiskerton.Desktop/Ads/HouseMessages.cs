@@ -18,7 +18,7 @@ internal sealed class HouseMessages
         new("Whiskerton tip", "Every cat on the board pays coins.\nHigher levels pay far more.", 8),
         new("Whiskerton tip", "Board full? Drop a cat on the coin\nbutton to sell it and make room.", 2),
         new("Whiskerton tip", "Gift boxes open into cats.\nKeep a kennel free for them!", 5),
-        new("Whiskerton tip", "Your cats keep earning while\nthe game waits for you.", 12),
+        new("Whiskerton tip", "A balloon floats by now and then.\nTap it for coins or a boost!", 12),
     ];
 
     private static readonly string[] BannerTips =
@@ -30,6 +30,8 @@ internal sealed class HouseMessages
         "Every new breed you reach is yours to keep.",
     ];
 
+    private const int PageStride = 53;
+
     private int _next;
     private int _nextBanner;
 
@@ -39,8 +41,11 @@ internal sealed class HouseMessages
         _nextBanner = Math.Abs(start % BannerTips.Length);
     }
 
-    /// <summary>The next card: tips and breed-book pages take turns.</summary>
-    public Message Next()
+    /// <summary>
+    /// The next card: tips and breed-book pages take turns. A page shows a breed the player has
+    /// reached or the one to come next, never further: the breed book keeps those as shadows.
+    /// </summary>
+    public Message Next(int highestReached)
     {
         var n = _next++;
         if (n % 2 == 0)
@@ -48,8 +53,10 @@ internal sealed class HouseMessages
             return Tips[(n / 2) % Tips.Length];
         }
 
-        // Breed-book pages walk through the named breeds.
-        var level = BreedNames.FirstNamedLevel + ((n / 2 * 7) % (BreedNames.LastLevel - BreedNames.FirstNamedLevel + 1));
+        // The stride is a prime past the number of breeds, so the walk meets every breed in reach
+        // (a stride of 7 over 49 breeds met only seven of them).
+        var last = Math.Clamp(highestReached + 1, BreedNames.FirstNamedLevel, BreedNames.LastLevel);
+        var level = BreedNames.FirstNamedLevel + (int)(n / 2 * (long)PageStride % (last - BreedNames.FirstNamedLevel + 1));
         return BreedPage(level);
     }
 

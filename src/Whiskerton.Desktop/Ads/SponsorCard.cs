@@ -90,7 +90,7 @@ internal sealed class SponsorCard : Component
         _thanksLeft = ThanksSeconds;
         _length = ad.IsRewarded ? _platform.Seconds : Math.Min(_platform.Seconds, SponsorBreaks.InterstitialSeconds);
         _left = _length;
-        var message = ad.IsRewarded ? _messages.Next() : new HouseMessages.Message("See you soon!", "Your cats will keep\nthe kennels warm.", 1);
+        var message = ad.IsRewarded ? _messages.Next(Engine.Store.GetInt("SetLeveL", 0)) : new HouseMessages.Message("See you soon!", "Your cats will keep\nthe kennels warm.", 1);
         _headline.Text = message.Headline;
         _body.Text = message.Body;
         _cat.PictureName = PictureNames.Cat(message.CatLevel);
