@@ -229,12 +229,21 @@ public sealed class CatUnlockTests
             unlock.UnlockCheck();
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 1000; i++)
+        // A check that builds something does so in every round; the runtime's own one-off work
+        // on this thread (compiling the hot loop anew, which a loaded machine can make late)
+        // lands in one round at most, so the least of three rounds is the check's own figure.
+        var least = long.MaxValue;
+        for (var round = 0; round < 3 && least != 0; round++)
         {
-            unlock.UnlockCheck();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 1000; i++)
+            {
+                unlock.UnlockCheck();
+            }
+
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
         }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, least);
     }
 }
