@@ -1,5 +1,6 @@
 using System.Globalization;
 using Whiskerton.Engine.Core;
+using Whiskerton.Engine.Storage;
 using Whiskerton.Engine.UI;
 using Whiskerton.Game.Board;
 using Whiskerton.Game.Core;
@@ -154,8 +155,13 @@ public sealed class DailyTask : Component
         Refresh();
     }
 
+    // A date outside the years the store keeps for moments is garbage, not a day to wait for:
+    // "9999-12-31" would hold the tasks back for ever.
     private static DateTime? StoredDate() =>
-        DateTime.TryParseExact(PlayerPrefs.GetString(DateKey, ""), DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var d) ? d : null;
+        DateTime.TryParseExact(PlayerPrefs.GetString(DateKey, ""), DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var d)
+            && d.Year is >= DateTimeText.FirstYear and <= DateTimeText.LastYear
+            ? d
+            : null;
 
     private static void StoreDay(DateTime today)
     {

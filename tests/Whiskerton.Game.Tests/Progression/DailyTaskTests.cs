@@ -182,15 +182,34 @@ public sealed class DailyTaskTests
         Assert.Equal("00/05", Text(game, 2));
     }
 
-    [Fact]
-    public void A_save_that_knows_only_the_day_of_the_month_keeps_today_and_resets_on_another_day()
+    /// <summary>
+    /// A save with no full date (from before it was kept) or one no clock gives: the day of the
+    /// month decides, so a date years ahead cannot hold the tasks back for ever.
+    /// </summary>
+    [Theory]
+    [InlineData(null)]
+    [InlineData("9999-12-31")]
+    [InlineData("0001-01-01")]
+    [InlineData("the 5th")]
+    public void A_save_without_a_usable_full_date_keeps_today_by_its_day_and_resets_on_another_day(string? date)
     {
-        var same = Start(s => { s.SetInt("DailyTask", Noon.Day); s.SetInt("i1", 1); }, Noon);
+        void Seed(IKeyValueStore s, int day)
+        {
+            s.SetInt("DailyTask", day);
+            s.SetInt("i1", 1);
+            if (date is not null)
+            {
+                s.SetString("DailyTaskDate", date);
+            }
+        }
+
+        var same = Start(s => Seed(s, Noon.Day), Noon);
         same.Host.Frame();
         Assert.Equal(1, same.Store.GetInt("i1"));
-        var other = Start(s => { s.SetInt("DailyTask", Noon.Day - 1); s.SetInt("i1", 1); }, Noon);
+        var other = Start(s => Seed(s, Noon.Day - 1), Noon);
         other.Host.Frame();
         Assert.Equal(0, other.Store.GetInt("i1"));
+        Assert.Equal("2026-12-05", other.Store.GetString("DailyTaskDate"));
     }
 
     [Fact]
