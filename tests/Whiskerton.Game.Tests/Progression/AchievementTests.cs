@@ -55,6 +55,38 @@ public sealed class AchievementTests
 
     private static int Coins(GameHarness game) => game.Store.GetInt("playerPrefs_coins");
 
+    /// <summary>
+    /// The other ten level goals at the boundaries level 3 has above, as the player reads them:
+    /// one short of each tier's cat count, at it, and done (the level-50 rows listed inline are not repeated).
+    /// </summary>
+    public static TheoryData<string, string, string, int, int, string, string, string, bool> OtherLevelBoundaries()
+    {
+        var rows = new TheoryData<string, string, string, int, int, string, string, string, bool>();
+        foreach (var level in new[] { 5, 9, 12, 15, 18, 20, 30, 35, 42, 50 })
+        {
+            var n = level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            void Row(int tiers, int count, int cats, string progress, string reward, bool claimable) =>
+                rows.Add(n, "lvl" + n + "Key", "lvl" + n, tiers, count, "Collect " + cats + " Cat\nof Level " + n, progress, reward, claimable);
+
+            if (level != 50)
+            {
+                Row(0, 0, 1, "00/01", "1k", false);
+            }
+
+            Row(0, 1, 1, "01/01", "1k", true);
+            Row(1, 9, 10, "09/10", "10k", false);
+            Row(1, 10, 10, "10/10", "10k", true);
+            Row(2, 49, 50, "49/50", "50k", false);
+            Row(2, 50, 50, "50/50", "50k", true);
+            if (level != 50)
+            {
+                Row(3, 80, 50, "50/50", "50k", false);
+            }
+        }
+
+        return rows;
+    }
+
     /// <summary>Every goal at each tier's boundary: one short of it, at it, and done after three claims.</summary>
     [Theory]
     // level 3: key, claimed key, claimed tiers, counter -> heading, progress, reward, claimable
@@ -93,6 +125,7 @@ public sealed class AchievementTests
     [InlineData("achi7", "MergedItemsKey", "mergedItems", 2, 1999, "Merge 2000\nTimes", "1999/2000", "50k", false)]
     [InlineData("achi7", "MergedItemsKey", "mergedItems", 2, 2000, "Merge 2000\nTimes", "2000/2000", "50k", true)]
     [InlineData("achi7", "MergedItemsKey", "mergedItems", 3, 2500, "Merge 2000\nTimes", "2000/2000", "50k", false)]
+    [MemberData(nameof(OtherLevelBoundaries))]
     public void A_goal_shows_its_tier_from_the_save(string row, string counter, string claimed, int tiers, int count, string heading, string progress, string reward, bool claimable)
     {
         var game = Start(s => { s.SetInt(counter, count); s.SetInt(claimed, tiers); });
@@ -141,6 +174,8 @@ public sealed class AchievementTests
     [InlineData("achi7", "MergedItemsKey", "mergedItems", 1, 1500, 35000, "35k")]
     [InlineData("achi7", "MergedItemsKey", "mergedItems", 2, 2000, 50000, "50k")]
     [InlineData("achi4", "Level5Inatantiated", "lvlCat", 0, 1, 10000, "10k")]
+    [InlineData("achi4", "Level15Inatantiated", "lvlCat", 1, 1, 25000, "25k")]
+    [InlineData("achi4", "Level30Inatantiated", "lvlCat", 2, 1, 50000, "50k")]
     public void A_claim_pays_its_tier_once_and_a_kill_after_it_keeps_it(string row, string counter, string claimed, int tiers, int count, int reward, string label)
     {
         var game = Start(s => { s.SetInt(counter, count); s.SetInt(claimed, tiers); });
