@@ -247,6 +247,35 @@ public sealed class AchievementTests
         Assert.False(full.Scene.Find("ExitPanel")!.ActiveSelf);
     }
 
+    /// <summary>
+    /// Each tier of the video goal pays its own cat (level 2, 3, then 4) into a free kennel once,
+    /// and the row moves on to the next tier's heading, reward and progress.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 5, "2", "Watch 20 Videos", "05/20", "lvl 3", "cat_3")]
+    [InlineData(1, 20, "3", "Watch 50 Videos", "20/50", "lvl 4", "cat_4")]
+    [InlineData(2, 50, "4", "Watch 50 Videos", "50/50", "lvl 4", "cat_4")]
+    public void A_video_claim_puts_its_tiers_cat_on_the_board_once(int tiers, int videos, string cat, string heading, string progress, string reward, string picture)
+    {
+        var game = Start(s => { s.SetInt("WatchedVideo", videos); s.SetInt("VideoWatched", tiers); });
+        Open(game);
+        Assert.True(ClaimButton(game, "buttonachi1").Interactable);
+        ClaimButton(game, "buttonachi1").Click();
+        game.Host.Frame();
+        Assert.Equal(tiers + 1, game.Store.GetInt("VideoWatched"));
+        Assert.Single(game.BoardTags(), t => t == cat);
+        Assert.Equal(heading, Text(game, "Writingachi1"));
+        Assert.Equal(progress, Text(game, "textachi1"));
+        Assert.Equal(reward, Text(game, "RewardTextachi1"));
+        Assert.Equal(picture, Panel(game).watchVimg!.PictureName);
+        Assert.False(ClaimButton(game, "buttonachi1").Interactable);
+
+        ClaimButton(game, "buttonachi1").Click();
+        game.Host.Frame();
+        Assert.Equal(tiers + 1, game.Store.GetInt("VideoWatched"));
+        Assert.Single(game.BoardTags(), t => t == cat);
+    }
+
     [Fact]
     public void A_kill_right_after_a_video_claim_keeps_both_the_claimed_tier_and_its_cat()
     {
