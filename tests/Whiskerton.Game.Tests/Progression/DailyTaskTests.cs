@@ -163,8 +163,14 @@ public sealed class DailyTaskTests
         Assert.Equal(fresh ? "00/20" : "12/20", Text(later, 3));
     }
 
-    [Fact]
-    public void A_game_left_running_past_midnight_starts_the_new_day_within_a_minute()
+    /// <summary>
+    /// Past midnight the new day comes within a minute while the game runs on, and within a
+    /// frame when the game comes back from the background (the player returns the next morning).
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_game_left_running_past_midnight_starts_the_new_day_within_a_minute_or_at_once_on_regaining_focus(bool refocus)
     {
         var game = Start(clockUtc: new DateTime(2026, 12, 5, 23, 59, 0, DateTimeKind.Utc), store: null);
         game.Host.Frame();
@@ -174,7 +180,20 @@ public sealed class DailyTaskTests
         game.Host.Frame();
         Assert.True(Claim(game, 2).Interactable);
         game.Host.Clock.UtcNow += TimeSpan.FromMinutes(2);
-        game.Host.RunSeconds(61);
+        if (refocus)
+        {
+            // Seconds after the start the minute's check is far off: only the return can find the day.
+            game.Host.Frame();
+            Assert.Equal(5, game.Store.GetInt("BuyPuppY"));
+            game.Engine.SetPaused(true);
+            game.Engine.SetPaused(false);
+            game.Host.Frame();
+        }
+        else
+        {
+            game.Host.RunSeconds(61);
+        }
+
         Assert.Equal(0, game.Store.GetInt("BuyPuppY"));
         Assert.Equal(0, game.Store.GetInt("i1"));
         Assert.True(Claim(game, 1).Interactable);
