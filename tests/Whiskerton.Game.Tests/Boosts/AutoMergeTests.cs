@@ -36,6 +36,8 @@ public sealed class AutoMergeTests
         return game;
     }
 
+    private const string AutoMergeKey = "<Auto_Merge_Time>";
+
     private static AutoMerge Boost(GameHarness game) => game.State.AutoMerge!;
 
     private static string Tags(GameHarness game) => string.Join(" ", game.BoardTags());
@@ -99,6 +101,7 @@ public sealed class AutoMergeTests
     [InlineData(2.9, true)]
     [InlineData(3.0, false)]
     [InlineData(60 * 24, false)]
+    [InlineData(-60 * 24, true)] // the clock set back a day: still on, with no more than was left
     public void The_boost_survives_a_restart_with_the_time_left_and_is_off_once_its_end_has_passed(double minutesLater, bool on)
     {
         var game = Board(cats: [(0, 1)]);
@@ -108,10 +111,44 @@ public sealed class AutoMergeTests
         later.Place(1, 3);
         later.Host.Frame();
         Assert.Equal(on, Boost(later).isTimer);
+        Assert.True(Boost(later).Timer.Left(later.Engine) <= TimeSpan.FromMinutes(3));
         Assert.Equal(!on, Boost(later).Automerge.Interactable);
         Assert.Equal(on ? "0" : "03:00", on ? Boost(later).timerText.Text[..1] : Boost(later).timerText.Text);
         later.Host.RunSeconds(1.1);
         Assert.Equal(on ? "2 - - - - -" : "1 - - 1 - -", string.Join(" ", later.BoardTags().Take(6)));
+    }
+
+    public static TheoryData<string, bool> StoredEnds => new()
+    {
+        { "", false },
+        { "not a moment", false },
+        { "0001-01-01T00:00:00.0000000", false },
+        { "9999-12-31T23:59:59.9999999+00:00", false },
+        { "2026-12-23T10:59:59.0000000+00:00", false },
+        { "2026-12-23T11:02:00.0000000+00:00", true },
+        // Edited far ahead: on, but for three minutes at most.
+        { "2027-06-01T00:00:00.0000000+00:00", true },
+        { "2126-12-23T11:00:00.0000000+00:00", true },
+    };
+
+    /// <summary>An end found in the save at a start (at 11:00): unreadable is off, and a readable one runs only while ahead, three minutes at most.</summary>
+    [Theory]
+    [MemberData(nameof(StoredEnds))]
+    public void A_stored_end_that_is_unreadable_is_off_and_one_far_ahead_gives_at_most_three_minutes(string stored, bool on)
+    {
+        var game = Board(store: s => s.SetString(AutoMergeKey, stored), cats: [(0, 1), (1, 1)]);
+        Assert.Equal(on, Boost(game).isTimer);
+        Assert.Equal(!on, Boost(game).Automerge.Interactable);
+        Assert.True(Boost(game).Timer.Left(game.Engine) <= TimeSpan.FromMinutes(3));
+        game.Host.RunSeconds(1.1);
+        Assert.Equal(on ? "2 - - - - - - - - -" : "1 1 - - - - - - - -", Tags(game));
+        if (on)
+        {
+            game.Host.Clock.Advance(TimeSpan.FromMinutes(3));
+            game.Host.Frame();
+            Assert.False(Boost(game).isTimer);
+            Assert.Equal("03:00", Boost(game).timerText.Text);
+        }
     }
 
     [Fact]
