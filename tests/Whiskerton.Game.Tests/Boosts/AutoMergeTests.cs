@@ -237,6 +237,23 @@ public sealed class AutoMergeTests
     }
 
     [Fact]
+    public void A_pass_that_fails_midway_leaves_the_pass_flag_clear_and_the_next_pass_merges()
+    {
+        var game = Board(cats: [(0, 1), (1, 1), (2, 3), (3, 3)]);
+
+        // What two level-1 cats make cannot be built: the first pass fails inside its merge.
+        Boost(game).MergeTemplates[1] = new Engine.Core.Template("Broken", _ => throw new InvalidOperationException("no cat"));
+        Boost(game).AutoMergeReward();
+        game.Host.RunSeconds(1.05);
+        Assert.Contains(game.Engine.Errors, e => e.Message == "no cat");
+        Assert.Equal(0, game.Store.GetInt("CheckAuto"));
+
+        game.Host.RunSeconds(1.05);
+        Assert.Equal("- - 4 - - - - - - -", Tags(game));
+        Assert.Equal(0, game.Store.GetInt("CheckAuto"));
+    }
+
+    [Fact]
     public void A_pass_flag_left_set_by_an_earlier_run_holds_no_pass_back()
     {
         var game = Board(store: s => s.SetInt("CheckAuto", 1), cats: [(0, 1), (1, 1)]);
