@@ -259,6 +259,7 @@ public sealed class BalloonTests
     [InlineData("")]
     [InlineData("garbage")]
     [InlineData("0001-01-01T00:00:00")]
+    [InlineData("9999-12-31T23:59:59.9999999+00:00")]
     public void A_missing_or_unreadable_level_boost_end_is_off(string stored)
     {
         // "Now plus 3 minutes" in the per-frame test used to keep an unreadable end on for good.
@@ -268,5 +269,22 @@ public sealed class BalloonTests
         Assert.False(game.Kennel.isCATlevelUP);
         game.Host.RunSeconds(200);
         Assert.False(game.Kennel.isCATlevelUP);
+    }
+
+    [Theory]
+    [InlineData("2027-06-01T00:00:00.0000000+00:00")]
+    [InlineData("2126-12-23T11:00:00.0000000+00:00")]
+    public void A_level_boost_end_edited_far_into_the_future_gives_at_most_three_minutes(string stored)
+    {
+        var game = Board(s => s.SetString("<BaloonGift_timer>", stored));
+        Assert.True(game.Kennel.isCATlevelUP);
+        Assert.True(game.Kennel.BaloonGIFTimage.ActiveSelf);
+        Assert.True(game.Kennel.LevelBoost.Left(game.Engine) <= TimeSpan.FromMinutes(3));
+        Assert.StartsWith("00:0", game.Kennel.BaloonTimeText.Text);
+        game.Host.Clock.Advance(TimeSpan.FromMinutes(3));
+        game.Host.Frame();
+        Assert.False(game.Kennel.isCATlevelUP);
+        Assert.False(game.Kennel.BaloonGIFTimage.ActiveSelf);
+        Assert.Equal("It will boost-up for next 3 min", game.Kennel.BaloonPanelTimeText.Text);
     }
 }
