@@ -116,6 +116,30 @@ public sealed class VideoCatTests
     }
 
     [Fact]
+    public void A_board_that_filled_during_the_break_gets_no_cat_but_the_video_still_counts()
+    {
+        var rig = new KennelRig(6, highest: 5);
+        rig.Ready();
+        rig.Game.Button("VideoCatButton").Click();
+        rig.Game.Host.Frame();
+        rig.Game.Button("CatUnlockYes").Click();
+        rig.Game.Host.Frame();
+        Assert.Equal(1, rig.Video.Shows);
+
+        // The last kennel is taken while the break shows.
+        rig.Game.FillBoard();
+        var board = rig.Game.Cats();
+        rig.Video.Watch();
+        rig.Game.Host.Frame();
+
+        Assert.Equal(1, rig.Game.Store.GetInt("WatchedVideo"));
+        Assert.Equal(1, rig.Game.Store.GetInt("DailyWatchVideo"));
+        Assert.True(rig.Board.KennelFullPanel.ActiveSelf);
+        Assert.False(rig.Board.ADbuttonPanel.ActiveSelf);
+        Assert.Equal(board, rig.Game.Cats());
+    }
+
+    [Fact]
     public void A_video_cat_break_that_is_not_watched_places_nothing()
     {
         var rig = new KennelRig(6, highest: 5);
