@@ -15,7 +15,7 @@ namespace Whiskerton.Desktop.Window;
 internal static class AlreadyRunningDialog
 {
     public const string Headline = "Whiskerton is already running.";
-    public const string Advice = "Your game is open in the other window; close it there first to start again here.";
+    public const string Advice = "Another copy is playing on your save; close it first to start again here.";
 
     private const int Width = 580;
     private const int Height = 220;
