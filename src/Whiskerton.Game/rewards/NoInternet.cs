@@ -30,6 +30,17 @@ public sealed class NoInternet : Component
     public Picture LoadingImage = null!;
     public Button ReloadButton = null!;
 
+    /// <summary>
+    /// Beside the retry when no video is ready yet: the popup then waits for the video being
+    /// loaded and shows it by itself (the loading state), so a player need not retry by guess.
+    /// </summary>
+    public Button? WaitButton;
+
+    /// <summary>Where the retry stands alone, and where it stands beside the wait button.</summary>
+    public Rect ReloadAlone;
+
+    public Rect ReloadBesideWait;
+
     /// <summary>The loading state waits for the rewarded video.</summary>
     public bool CheckPoint;
 
@@ -40,9 +51,9 @@ public sealed class NoInternet : Component
 
     protected override void OnDestroy() => InstanceSlot.Leave(ref GameState.Of(Engine).NoInternet, this);
 
-    public void IfNoInternet() => ShowError(NoConnectionText);
+    public void IfNoInternet() => ShowError(NoConnectionText, canWait: false);
 
-    public void NoVideo() => ShowError(NoVideoText);
+    public void NoVideo() => ShowError(NoVideoText, canWait: true);
 
     public void IfAdisNotLoaded()
     {
@@ -62,6 +73,7 @@ public sealed class NoInternet : Component
         loadingText.SetActive(true);
         LoadingImage.GameObject.SetActive(true);
         ReloadButton.GameObject.SetActive(false);
+        WaitButton?.GameObject.SetActive(false);
         NoInternetCanvas.SetActive(true);
     }
 
@@ -125,12 +137,18 @@ public sealed class NoInternet : Component
 
     public void WatchUnlockNewCatAD() => GameAds.Instance?.UserChoseToWatchAd(RewardType._watchUnlockcatAD);
 
-    private void ShowError(string message)
+    private void ShowError(string message, bool canWait)
     {
         AudioManager.PlaySound(SoundNames.ButtonTap);
         NoInternetCanvas.SetActive(true);
         PanelText.Text = message;
         ReloadButton.GameObject.SetActive(true);
+        if (WaitButton is not null)
+        {
+            WaitButton.GameObject.SetActive(canWait);
+            ReloadButton.Rect = canWait ? ReloadBesideWait : ReloadAlone;
+        }
+
         loadingText.SetActive(false);
         LoadingImage.GameObject.SetActive(false);
     }

@@ -5,7 +5,10 @@ using Whiskerton.Game.Rewards;
 
 namespace Whiskerton.Game.Screens;
 
-/// <summary>The connectivity popup as laid out: a picture, the message, the retry or the loading ring, and a close button.</summary>
+/// <summary>
+/// The connectivity popup as laid out: a picture, the message, the retry (with "Wait" beside it
+/// when no video is ready yet) or the loading ring, and a close button.
+/// </summary>
 public static class NoInternetPopup
 {
     public const float Width = 860f;
@@ -19,7 +22,11 @@ public static class NoInternetPopup
 
         Ui.Picture(frame, "NoConnectionPicture", Rect.Centered(Width / 2, 170, 270, 270), PictureNames.NoConnection, preserveAspect: true);
         popup.PanelText = Ui.Label(frame, "PanelText", new Rect(40, 320, Width - 80, 180), NoInternet.NoConnectionText, 54f);
-        popup.ReloadButton = Ui.Button(frame, "ReloadButton", Rect.Centered(Width / 2, 640, 380, 130), "Retry", popup.ONClickReload, PictureNames.ButtonGreen);
+        popup.ReloadAlone = Rect.Centered(Width / 2, 640, 340, 130);
+        popup.ReloadBesideWait = Rect.Centered((Width / 2) + 190, 640, 340, 130);
+        popup.ReloadButton = Ui.Button(frame, "ReloadButton", popup.ReloadAlone, "Retry", popup.ONClickReload, PictureNames.ButtonGreen);
+        popup.WaitButton = Ui.Button(frame, "WaitButton", Rect.Centered((Width / 2) - 190, 640, 340, 130), "Wait", popup.IfAdisNotLoaded);
+        popup.WaitButton.GameObject.SetActive(false);
         popup.LoadingImage = Ui.Element(frame, "LoadingImage", Rect.Centered(Width / 2, 600, 130, 130), new Picture
         {
             PictureName = PictureNames.LoadingRing,

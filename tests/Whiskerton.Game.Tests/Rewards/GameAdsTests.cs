@@ -178,6 +178,7 @@ public sealed class GameAdsTests
         Assert.True(rig.Popup.NoInternetCanvas.ActiveSelf, why);
         Assert.Equal(message, rig.Popup.PanelText.Text);
         Assert.True(rig.Popup.ReloadButton.IsShown);
+        Assert.Equal(reachable, rig.Popup.WaitButton!.IsShown);
         Assert.False(rig.Popup.LoadingImage.IsShown);
         Assert.Equal(RewardType.GiftClick, rig.Broker.setRewardType);
         Assert.Equal(0, rig.Video.Shows);

@@ -35,6 +35,46 @@ public sealed class NoInternetTests
         Assert.Single(rig.Granted);
     }
 
+    /// <summary>
+    /// "No video yet" offers to wait beside the retry: the popup turns to its loading state and
+    /// the break the player asked for shows by itself once the video has loaded, paying for the
+    /// purpose first asked. With no connection there is nothing to wait for: the retry alone.
+    /// </summary>
+    [Fact]
+    public void Waiting_on_a_video_not_loaded_yet_shows_the_break_by_itself_for_the_purpose_asked()
+    {
+        var rig = new BreakRig(purposes: [RewardType.GiftClick, BreakRig.Purpose]);
+        rig.Ads.Reachability = NetworkReachability.NotReachable;
+        rig.Broker.UserChoseToWatchAd(RewardType.GiftClick);
+        rig.Frame();
+        Assert.False(rig.Popup.WaitButton!.IsShown);
+        var alone = rig.Popup.ReloadButton.Rect;
+
+        rig.Ads.Reachability = NetworkReachability.ReachableViaLocalAreaNetwork;
+        rig.Popup.ReloadButton.Click();
+        rig.Frame();
+        Assert.Equal(NoInternet.NoVideoText, rig.Popup.PanelText.Text);
+        Assert.True(rig.Popup.WaitButton.IsShown);
+        var (wait, retry) = (rig.Popup.WaitButton.Rect, rig.Popup.ReloadButton.Rect);
+        Assert.True(wait.X >= 0 && wait.X + wait.Width < retry.X && retry.X + retry.Width <= Whiskerton.Game.Screens.NoInternetPopup.Width, $"wait {wait} and retry {retry} side by side in the popup");
+        Assert.NotEqual(alone, retry);
+
+        rig.Popup.WaitButton.Click();
+        rig.Frame();
+        Assert.Equal(NoInternet.LoadingText, rig.Popup.PanelText.Text);
+        Assert.False(rig.Popup.WaitButton.IsShown);
+        Assert.False(rig.Popup.ReloadButton.IsShown);
+        Assert.True(rig.Popup.LoadingImage.IsShown);
+
+        rig.Video.FinishLoad();
+        rig.Frame();
+        Assert.False(rig.Popup.NoInternetCanvas.ActiveSelf);
+        Assert.Equal(1, rig.Video.Shows);
+        rig.Video.Watch();
+        rig.Frame();
+        Assert.Equal([RewardType.GiftClick], rig.Granted);
+    }
+
     public enum CloseBy
     {
         CloseButton,
