@@ -69,12 +69,16 @@ public sealed partial class MainKennel
     }
 
     /// <summary>
-    /// The kennel grant, for both offers. With all 25 built it builds nothing and stores nothing:
-    /// two offers taken at 24, or a retry of the last purpose, would otherwise build on a slot the
-    /// board does not have and store 26.
+    /// The kennel grant, for both offers. A grant counts its break first, as every grant does;
+    /// with all 25 built it then builds nothing and stores no kennel: two offers taken at 24, or
+    /// a retry of the last purpose, would otherwise build on a slot the board does not have and
+    /// store 26. The break was still watched to its end, so it still counts.
     /// </summary>
     public void KennelObjInstant()
     {
+        PlayerPrefs.SetInt("WatchedVideo", PlayerPrefs.GetInt("WatchedVideo", 0) + 1);
+        PlayerPrefs.SetInt("DailyWatchVideo", 1);
+
         var shop = ShopPanel._shopPanel;
         var k = BuiltKennels;
         if (AllKennelsBuilt || KennelCount != k)
@@ -84,11 +88,10 @@ public sealed partial class MainKennel
             shop?.EndWait();
             shop?.ShopCanvas.SetActive(false);
             KennelFullPopupON();
+            AchievementPanel._achievementPanel?.CalculatingWatchedVideos();
             return;
         }
 
-        PlayerPrefs.SetInt("WatchedVideo", PlayerPrefs.GetInt("WatchedVideo", 0) + 1);
-        PlayerPrefs.SetInt("DailyWatchVideo", 1);
         var fromShop = KennelClick;
         fastclickButton = false;
         KennelClick = false;

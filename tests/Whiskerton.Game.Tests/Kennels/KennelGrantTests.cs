@@ -53,6 +53,8 @@ public sealed class KennelGrantTests
         var rig = new KennelRig(24);
         rig.AddKennelFromSign();
         Assert.Equal(25, rig.StoredKennels);
+        Assert.Equal(1, rig.Game.Store.GetInt("WatchedVideo"));
+        rig.Game.Store.SetInt("DailyWatchVideo", 0);
 
         // A second offer taken before the first grant landed, or a retry of the last purpose.
         rig.Board.KennelObjInstant();
@@ -69,6 +71,10 @@ public sealed class KennelGrantTests
         Assert.Single(rig.Analytics.Events);
         Assert.True(rig.Board.KennelFullPanel.ActiveSelf);
         Assert.Empty(rig.Game.Pieces("PlusOne"));
+
+        // The two late grants stand for breaks watched to their end: each counts, as the first did.
+        Assert.Equal(3, rig.Game.Store.GetInt("WatchedVideo"));
+        Assert.Equal(1, rig.Game.Store.GetInt("DailyWatchVideo"));
     }
 
     [Fact]
