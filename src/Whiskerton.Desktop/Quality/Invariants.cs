@@ -18,8 +18,9 @@ namespace Whiskerton.Desktop.Quality;
 /// one piece at most on a kennel and no cat or gift box resting off one, cats appearing and
 /// vanishing only the ways the game allows, gift boxes that never earn and are saved as boxes,
 /// counters that only go up (the shop's prices among them), purchases that only ever take
-/// coins, the price they showed, and put the row's own cat on the board from a row for sale, and
-/// cats drawn where they are (lifted only in the hand).
+/// coins, the price they showed, and put the row's own cat on the board from a row for sale,
+/// cats drawn where they are (lifted only in the hand), and a board of 6 to 25 kennels with the
+/// "+" sign on its first unbuilt slot.
 /// </summary>
 internal sealed class Invariants
 {
@@ -145,6 +146,7 @@ internal sealed class Invariants
 
         CheckUnlockPopup(frame);
         CheckBreedBook(frame);
+        CheckKennels(engine, frame);
         _boosts.Check(engine, frame, Fail);
         CheckClaims(engine, frame);
 
@@ -305,6 +307,74 @@ internal sealed class Invariants
             {
                 Fail(frame, $"the breed book shows level {level} as {(book.Tiles[level].Unknown.ActiveSelf ? "unknown" : "found")} at highest level {highest}");
             }
+        }
+    }
+
+    /// <summary>
+    /// The board holds 6 to 25 kennels, as many as stored, and the "+" sign stands on the first
+    /// unbuilt slot (once its glide there is over) exactly while fewer than 25 are built.
+    /// </summary>
+    private void CheckKennels(GameEngine engine, long frame)
+    {
+        if (MainKennel._mainKennel is not { IsDestroyed: false } kennel || PlayerPrefs.GetInt("mergeAll", 0) == 1)
+        {
+            return;
+        }
+
+        GameObject? sign = null;
+        var signs = 0;
+        var kennels = 0;
+        foreach (var o in engine.Scene.Objects)
+        {
+            if (o.IsDestroyed)
+            {
+                continue;
+            }
+
+            if (o.Tag == "PlusOne")
+            {
+                sign = o;
+                signs++;
+            }
+            else if (o.Name == "Kennel")
+            {
+                kennels++;
+            }
+        }
+
+        // A screen loaded at the end of a frame builds its board in the next frame's start: until
+        // then it has neither kennels nor a sign, and there is nothing to hold it to.
+        if (kennels == 0 && signs == 0)
+        {
+            return;
+        }
+
+        var stored = PlayerPrefs.GetInt("Kennel_Index", 0);
+        if (stored is < 6 or > MainKennel.MaxKennels)
+        {
+            Fail(frame, $"\"Kennel_Index\" is {stored}, outside 6 to 25");
+        }
+
+        if (kennel.KennelCount != stored || kennels != stored)
+        {
+            Fail(frame, $"the board has {kennel.KennelCount} kennels ({kennels} drawn) where {stored} are stored");
+        }
+
+        var wanted = stored < MainKennel.MaxKennels ? 1 : 0;
+        if (signs != wanted)
+        {
+            Fail(frame, $"{signs} + signs stand on a board of {stored} kennels");
+        }
+
+        if (sign?.GetComponent<Engine.Animation.Animator>() is not { } glide || glide.IsPlaying(MainKennel.SignMoveClip))
+        {
+            return;
+        }
+
+        var want = kennel.KennelPositions[stored] - new System.Numerics.Vector3(0f, BoardLayout.KennelDrop, 0f);
+        if (System.Numerics.Vector3.Distance(sign.Position, want) > 0.001f)
+        {
+            Fail(frame, $"the + sign stands at {sign.Position}, not on slot {stored}");
         }
     }
 

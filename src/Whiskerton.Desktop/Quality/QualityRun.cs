@@ -77,6 +77,7 @@ public static class QualityRun
             drags(),
             invariants.Checks,
             invariants.TiersClaimed,
-            invariants.TasksClaimed);
+            invariants.TasksClaimed,
+            PlayerPrefs.GetInt("Kennel_Index", 0));
     }
 }

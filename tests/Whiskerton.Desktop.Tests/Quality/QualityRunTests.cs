@@ -9,11 +9,11 @@ namespace Whiskerton.Desktop.Tests.Quality;
 [Collection(GameCollection.Name)]
 public sealed class QualityRunTests
 {
-    internal static HeadlessHost NewGame(int seed, Action<IKeyValueStore>? store = null)
+    internal static HeadlessHost NewGame(int seed, Action<IKeyValueStore>? store = null, Engine.Ads.IAdPlatform? ads = null)
     {
         var keys = new KeyValueStore(new MemoryStoreBackend());
         store?.Invoke(keys);
-        var host = new HeadlessHost(keys, seed, QualityRun.FrameTime);
+        var host = new HeadlessHost(keys, seed, QualityRun.FrameTime, ads: ads);
         host.Audio.Record = false;
         WhiskertonGame.Install(host.Engine, WhiskertonGame.MainScreen);
         return host;
@@ -55,6 +55,20 @@ public sealed class QualityRunTests
         Assert.True(seen >= 2, $"only {seen} gift boxes came in 15 minutes");
         Assert.True(longest < 10 * 60, $"a gift box stood unopened for {longest} frames");
         Assert.Empty(host.Engine.Errors);
+    }
+
+    [Fact]
+    public void A_plus_sign_off_the_first_unbuilt_slot_is_a_broken_rule()
+    {
+        var host = NewGame(6);
+        host.RunFrames(3);
+        var violation = Assert.Throws<InvariantViolation>(() =>
+            QualityRun.Fuzz(host.Engine, () =>
+            {
+                host.Frame();
+                host.Scene.Find(MainKennel.AddKennelName)!.Position = MainKennel._mainKennel!.KennelPositions[9];
+            }, frames: 200, seed: 6));
+        Assert.Contains("the + sign stands at", violation.Message);
     }
 
     [Fact]
