@@ -13,7 +13,7 @@ namespace Whiskerton.Desktop.Quality;
 
 /// <summary>
 /// Random input: presses, drags and releases anywhere on the canvas or on a shown control, back-key presses, wheel
-/// turns, typed characters, and now and then a pause and a resume, as a restless player (or a
+/// turns, typed characters, taps on the "+" sign, and now and then a pause and a resume, as a restless player (or a
 /// cat on the keyboard) would give.
 /// </summary>
 internal sealed class Fuzzer
@@ -177,6 +177,13 @@ internal sealed class Fuzzer
         {
             var c = button.WorldRect.Center;
             return (c.X, c.Y);
+        }
+
+        // Now and then onto the "+" sign, so kennel offers come up and get taken or closed.
+        if (_random.Next(12) == 0 && engine.Scene.Find(MainKennel.AddKennelName) is { } sign)
+        {
+            var s = engine.Camera.BoardToCanvas(sign.Position);
+            return (s.X, s.Y);
         }
 
         var kennel = MainKennel._mainKennel;

@@ -7,6 +7,7 @@ using Whiskerton.Engine.UI;
 using Whiskerton.Game.Board;
 using Whiskerton.Game.Core;
 using Whiskerton.Game.Progression;
+using Whiskerton.Game.Rewards;
 using Whiskerton.Game.Screens;
 using Whiskerton.Game.Shop;
 
@@ -14,14 +15,15 @@ namespace Whiskerton.Desktop.Quality;
 
 /// <summary>
 /// Plays like a person with what the game offers: merges equal cats (lowest first), tidies cats
-/// into empty kennels now and then, sells the lowest cat when the board is full, opens gift boxes,
+/// into empty kennels now and then, sells the lowest cat or takes a kennel when the board is full
+/// (through the "+" sign or the shop's offer), asks for video cats and fast cats, opens gift boxes,
 /// shops for the best cat it can afford and takes the free gift when it is ready, leafs through
 /// the breed book, claims what the goals and daily-tasks badges show, goes away for a day now
 /// and then and answers the popups. It only sends input records, as the window would.
 /// </summary>
 internal sealed class PlayBot
 {
-    private static readonly string[] DismissButtons = ["FullOK", "DeleteOK", "OK", "CloseEnd", "CloseCongratulation", "UnlockOK", "CloseSettings", "CloseDailyReward", "GiftOpen", "CloseBook", "MoneyOK", "GiftOK", "OfferClose", "AchievIntroOK", "CloseDailyTask", "CloseAchievements", "ShopClose"];
+    private static readonly string[] DismissButtons = ["FullOK", "DeleteOK", "OK", "CloseEnd", "CloseCongratulation", "UnlockOK", "CloseSettings", "CloseDailyReward", "GiftOpen", "CloseBook", "MoneyOK", "GiftOK", "OfferClose", "AchievIntroOK", "CloseDailyTask", "CloseAchievements", "ShopClose", "BoardOfferClose", "LevelTwoOK", "ADbuttonOK", "CatUnlockNo"];
 
     private static readonly string[] Switches = ["SoundButton", "MusicButton", "VibrateButton", "RemindersButton", "FullscreenButton"];
 
@@ -77,6 +79,14 @@ internal sealed class PlayBot
     private bool _giftByVideo;
     private long _breaksSeen;
     private int _abandonAfter = -1;
+
+    /// <summary>Kennel offers taken, from the "+" sign, the board's offers and the shop's.</summary>
+    public long KennelOffers { get; private set; }
+
+    /// <summary>Video cats asked for.</summary>
+    public long VideoCats { get; private set; }
+
+    public long FastCats { get; private set; }
 
     /// <summary>Called before each frame: queues this frame's input, if any.</summary>
     public void BeforeFrame(GameEngine engine)
@@ -167,6 +177,20 @@ internal sealed class PlayBot
             return;
         }
 
+        // Now and then a video cat, or a few taps on the fast-cat button.
+        if (_random.Next(60) == 0 && BreakReady())
+        {
+            VideoCats++;
+            _visit = VisitVideoCat(engine);
+            return;
+        }
+
+        if (_random.Next(25) == 0 && TapButton(engine, VideoCatLayout.FastCatButtonName))
+        {
+            FastCats++;
+            return;
+        }
+
         if (_view.FirstGift >= 0)
         {
             // A balloon drifting over the box would take the tap: wait till it has passed.
@@ -196,6 +220,16 @@ internal sealed class PlayBot
         }
 
         var empty = Array.IndexOf(levels, 0);
+
+        // A full board that can still grow: most times the player takes a kennel, through the
+        // sign or through a purchase that brings up the shop's offer.
+        if (empty < 0 && kennel.KennelCount < MainKennel.MaxKennels && BreakReady() && _random.Next(3) != 0)
+        {
+            KennelOffers++;
+            _visit = _random.Next(3) == 0 ? VisitShopOffer(engine) : VisitSign(engine);
+            return;
+        }
+
         if (empty < 0)
         {
             var lowest = -1;
@@ -311,6 +345,114 @@ internal sealed class PlayBot
         }
 
         foreach (var e in TapNamed(engine, "ShopClose"))
+        {
+            yield return e;
+        }
+    }
+
+    /// <summary>A sponsor break would play now: without one the player makes room by selling instead.</summary>
+    private static bool BreakReady() =>
+        GameAds.Instance is { rewardedAd.IsLoaded: true } ads && ads.NetWorkStatus() && !ads.IsBreakShowing;
+
+    /// <summary>Taps the "+" sign and takes the board's offer; the break then plays and pays by itself.</summary>
+    private static IEnumerator<InputEvent?> VisitSign(GameEngine engine)
+    {
+        if (engine.Scene.Find(MainKennel.AddKennelName) is not { } sign || MainKennel._mainKennel is not { } kennel)
+        {
+            yield break;
+        }
+
+        var at = engine.Camera.BoardToCanvas(sign.Position);
+        yield return InputEvent.Press(at.X, at.Y);
+        yield return InputEvent.Release(at.X, at.Y);
+        foreach (var e in AfterPop(engine, kennel.FactCLICKpanel, "BoardOfferVideo"))
+        {
+            yield return e;
+        }
+    }
+
+    /// <summary>Buys a kitten on the full board and takes the shop's kennel offer it brings up.</summary>
+    private IEnumerator<InputEvent?> VisitShopOffer(GameEngine engine)
+    {
+        foreach (var e in TapNamed(engine, "ShopButton"))
+        {
+            yield return e;
+        }
+
+        for (var i = 0; i < 20; i++)
+        {
+            yield return null;
+        }
+
+        var shop = ShopPanel._shopPanel;
+        if (shop is null || !shop.ShopCanvas.ActiveSelf || shop.text[ShopPrices.FirstLevel]?.GameObject.Parent?.GetComponent<Button>() is not { } kitten)
+        {
+            yield break;
+        }
+
+        var list = engine.Scene.ComponentsOf<ScrollList>().FirstOrDefault(l => l.IsShown);
+        if (list is not null)
+        {
+            // Wheel turns until the kitten's row stands in the middle of the list.
+            var c = list.WorldRect.Center;
+            var want = kitten.WorldRect.Center.Y - c.Y;
+            yield return InputEvent.Scroll(c.X, c.Y, -want / (list.WheelStep * list.EffectiveScale));
+            yield return null;
+        }
+
+        if (kitten.IsShown && (list is null || list.WorldRect.Contains(kitten.WorldRect.Center)))
+        {
+            Buys++;
+            foreach (var e in Tap(kitten))
+            {
+                yield return e;
+            }
+
+            foreach (var e in AfterPop(engine, shop.Kennel_Notification, "OfferVideo"))
+            {
+                yield return e;
+            }
+        }
+
+        foreach (var e in TapNamed(engine, "ShopClose"))
+        {
+            yield return e;
+        }
+    }
+
+    /// <summary>The video-cat button, and yes to its question when it asks.</summary>
+    private static IEnumerator<InputEvent?> VisitVideoCat(GameEngine engine)
+    {
+        foreach (var e in TapNamed(engine, VideoCatLayout.VideoCatButtonName))
+        {
+            yield return e;
+        }
+
+        if (MainKennel._mainKennel is not { } kennel)
+        {
+            yield break;
+        }
+
+        foreach (var e in AfterPop(engine, kennel.UnlockCatConfirmation, "CatUnlockYes"))
+        {
+            yield return e;
+        }
+    }
+
+    /// <summary>Waits for a panel's pop to settle and taps one of its buttons, if the panel came up.</summary>
+    private static IEnumerable<InputEvent?> AfterPop(GameEngine engine, GameObject panel, string button)
+    {
+        for (var i = 0; i < 20; i++)
+        {
+            yield return null;
+        }
+
+        if (!panel.ActiveSelf)
+        {
+            yield break;
+        }
+
+        foreach (var e in TapNamed(engine, button))
         {
             yield return e;
         }

@@ -58,6 +58,17 @@ public sealed class QualityRunTests
     }
 
     [Fact]
+    public void With_sponsor_breaks_the_bot_takes_kennel_offers_and_video_cats_and_the_board_grows()
+    {
+        var host = NewGame(3, ads: new Desktop.Ads.SponsorBreaks(Desktop.Ads.SponsorBreaks.DefaultSeconds, noFill: false, offline: false, realTime: null));
+        var summary = QualityRun.Bot(host.Engine, host.Frame, gameMinutes: 20, seed: 3);
+
+        Assert.True(summary.Kennels > 6, summary.ToString());
+        Assert.True(host.Store.GetInt("WatchedVideo") > summary.Kennels - 6, summary.ToString());
+        Assert.Empty(host.Engine.Errors);
+    }
+
+    [Fact]
     public void A_plus_sign_off_the_first_unbuilt_slot_is_a_broken_rule()
     {
         var host = NewGame(6);
