@@ -138,12 +138,9 @@ internal sealed class BoostVisits
                 clock.Advance(TimeSpan.FromSeconds(_random.Next(1, 3600)));
                 break;
             case 1:
-                // Back, but not past this day's midnight: a clock set back over a day the daily
-                // reward has paid lets it pay that day again, which is the daily reward's own
-                // matter and not what these runs look for.
-                var back = TimeSpan.FromSeconds(_random.Next(1, 86400));
-                var sinceMidnight = clock.Now - clock.Now.Date;
-                clock.Advance(-(back < sinceMidnight ? back : sinceMidnight));
+                // Back by up to a day, over midnight too: the daily reward pays a date once and
+                // the daily tasks wait for a day after their own, so nothing may pay again.
+                clock.Advance(-TimeSpan.FromSeconds(_random.Next(1, 86400)));
                 break;
             case 2:
                 // A few seconds before the next midnight, so the day changes in play.
