@@ -60,12 +60,17 @@ public static class DailyTaskScreen
         Ui.Picture(row, "TaskCoin" + n, Rect.Centered(452, 134, 62, 62), PictureNames.Coin, preserveAspect: true);
         Ui.Label(row, "TaskReward" + n, new Rect(488, 106, 120, 56), DailyTask.Rewards[i].ToString(System.Globalization.CultureInfo.InvariantCulture), 42f, Ui.Ink, TextAlign.Left);
 
-        var button = Ui.Button(row, "Button" + n, new Rect(FrameWidth - 80 - 240, 45, 210, 115), "Claim", claim, PictureNames.ButtonGreen, 48f);
+        var claimRect = new Rect(FrameWidth - 80 - 240, 45, 210, 115);
+        var button = Ui.Button(row, "Button" + n, claimRect, "Claim", claim, PictureNames.ButtonGreen, 48f);
         button.Interactable = false;
         tasks.Buttons[i] = button;
-        var tick = Ui.Picture(row, "TrueIMAGE" + n, Rect.Centered(FrameWidth - 80 - 135, 102, 120, 120), PictureNames.Tick, preserveAspect: true).GameObject;
-        tick.SetActive(false);
-        tasks.Ticks[i] = tick;
+
+        // Claimed, the button is covered whole by a greyed plate with the tick on it: a tick laid
+        // over "Claim" alone left the word's ends peeking out on either side.
+        var plate = Ui.Element(row, "TrueIMAGE" + n, claimRect, new Button { PictureName = PictureNames.ButtonGreen, Interactable = false });
+        Ui.Picture(plate.GameObject, "TrueTick" + n, Rect.Centered(claimRect.Width / 2, claimRect.Height / 2, 100, 100), PictureNames.Tick, preserveAspect: true);
+        plate.GameObject.SetActive(false);
+        tasks.Ticks[i] = plate.GameObject;
 
         tasks.Popups[i] = RewardPopup(row, "d" + n, "+" + DailyTask.Rewards[i].ToString(System.Globalization.CultureInfo.InvariantCulture));
     }

@@ -119,6 +119,30 @@ public sealed class DailyTaskTests
         Assert.False(Claim(again, task).Interactable);
     }
 
+    /// <summary>A claimed row: nothing of the "Claim" button shows past what covers it, the tick sits on its middle, and nothing there presses.</summary>
+    [Fact]
+    public void A_claimed_task_covers_its_whole_claim_button_with_the_tick_in_the_middle()
+    {
+        var game = Start();
+        game.Host.Frame();
+        Open(game);
+        Claim(game, 1).Click();
+        game.Host.Frame();
+
+        var button = Claim(game, 1).WorldRect;
+        var cover = game.Scene.Find("TrueIMAGE1")!.GetComponent<Button>()!;
+        Assert.True(cover.IsShown);
+        Assert.False(cover.Interactable);
+        Assert.True(cover.WorldRect.X <= button.X && cover.WorldRect.Y <= button.Y, "the cover reaches the button's top left corner");
+        Assert.True(cover.WorldRect.X + cover.WorldRect.Width >= button.X + button.Width && cover.WorldRect.Y + cover.WorldRect.Height >= button.Y + button.Height, "the cover reaches the button's bottom right corner");
+
+        var tick = game.Scene.Find("TrueTick1")!.GetComponent<Picture>()!;
+        Assert.True(tick.IsShown);
+        Assert.Equal(button.Center.X, tick.WorldRect.Center.X, 1f);
+        Assert.Equal(button.Center.Y, tick.WorldRect.Center.Y, 1f);
+        Assert.True(tick.WorldRect.Height <= button.Height, "the tick stays on the plate");
+    }
+
     [Fact]
     public void The_first_start_records_the_day_and_task_one_waits_with_the_badge()
     {
