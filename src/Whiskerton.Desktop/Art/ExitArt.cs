@@ -24,16 +24,26 @@ internal static class ExitArt
         c.Stroke(opening, 5, Style.Line);
         c.Fill(Shape.Ellipse(256, 470, 200, 30), Rgba.Hex("#F6C77A", 0.7f));
 
-        // The kitten in the doorway, one paw up to wave.
+        // The kitten in the doorway, one paw up to wave: a foreleg of its own coat rising from its
+        // shoulder beside the cheek, the pads to the player, and the wave's marks over it.
+        var kitten = BreedLooks.For(1);
         c.Save();
         c.Transform(Affine.Scale(1.15f).Then(Affine.Translate(108, 196)));
-        CatPainter.PaintCat(c, BreedLooks.For(1), badge: false, ornament: false);
+        CatPainter.PaintCat(c, kitten, badge: false, ornament: false);
         c.Restore();
-        var paw = Shape.Ellipse(396, 250, 30, 38, -0.4f);
-        Style.Outlined(c, paw, Paint.Linear(0, 212, 0, 288, Style.Cream, Style.Paper), 5);
-        foreach (var (x, y) in new[] { (420f, 196f), (440f, 220f), (446f, 250f) })
+        var coat = Paint.Linear(0, 290, 0, 400, kitten.Base.Lighter(0.2f), kitten.Base);
+        Style.Outlined(c, Shape.Ellipse(334, 352, 19, 46, 0.6f), coat, 5);
+        Style.Outlined(c, Shape.Ellipse(358, 312, 25, 27, 0.3f), coat, 5);
+        var pad = Rgba.Hex("#F2A6B2");
+        c.Fill(Shape.Ellipse(360, 320, 10, 8, 0.3f), pad);
+        foreach (var (x, y) in new[] { (346f, 304f), (357f, 298f), (369f, 302f) })
         {
-            c.Stroke(Shape.Line(x, y, x + 18, y - 10), 6, Style.Line);
+            c.Fill(Shape.Circle(x, y, 4.5f), pad);
+        }
+
+        foreach (var (x0, y0, x1, y1) in new[] { (340f, 278f, 334f, 266f), (359f, 274f, 360f, 260f), (378f, 280f, 385f, 268f) })
+        {
+            c.Stroke(Shape.Line(x0, y0, x1, y1), 5, Rgba.White.WithAlpha(0.9f));
         }
     });
 
