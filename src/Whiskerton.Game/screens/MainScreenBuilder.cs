@@ -75,7 +75,7 @@ public static class MainScreenBuilder
         var unlock = UnlockPopupLayout.Build(scene, hud, dialogs);
         VideoCatLayout.Build(hud, dialogs, kennel);
         KennelOfferLayout.Build(dialogs, kennel);
-        BuildSellButton(scene, kennel);
+        BuildSellButton(scene, hud, kennel);
         SettingsScreen.Build(hud, dialogs, settings);
         DailyTaskScreen.Build(hud, dialogs, dailyTask);
         AchievementScreen.Build(hud, dialogs, achievements);
@@ -123,13 +123,15 @@ public static class MainScreenBuilder
 
     public const float SellButtonSize = 1.3f;
 
+    public const string SellCaptionName = "SellButtonCaption";
+
     private static readonly Engine.Rendering.Color SaleText = Engine.Rendering.Color.FromHex(0xFFE27A);
 
     /// <summary>
     /// The sell button: a board piece tagged "DeleteOp" and named "DELETE" that cats are dropped
-    /// on, and the sale coin with the amount that pops up over it after a sale.
+    /// on, its caption, and the sale coin with the amount that pops up over it after a sale.
     /// </summary>
-    private static void BuildSellButton(Scene scene, MainKennel kennel)
+    private static void BuildSellButton(Scene scene, GameObject hud, MainKennel kennel)
     {
         var sell = scene.CreateObject("DELETE");
         sell.Tag = "DeleteOp";
@@ -137,6 +139,10 @@ public static class MainScreenBuilder
         sell.AddComponent(new SpriteRenderer { Picture = PictureNames.SellButton, Size = new Vector2(SellButtonSize, SellButtonSize), Order = 5 });
         sell.AddComponent(new CircleCollider { Radius = SellZoneRadius });
         kennel.DELETEbutton = sell;
+
+        // Captioned like its neighbours on the floor, kept under it wherever the board is fitted.
+        var caption = Ui.Label(hud, SellCaptionName, Rect.Centered(148, 1862, 184, 50), "Sell", 32f, Engine.Rendering.Color.White, outline: Engine.Rendering.Color.FromHex(0x7A3A14));
+        caption.GameObject.AddComponent(new BoardAnchor { Anchor = sell, Offset = new Vector2(0f, 100f) });
 
         var coin = kennel.delCOINimage;
         coin.AddComponent(new BoardAnchor { Anchor = sell, Offset = new Vector2(0f, -150f) });
