@@ -137,6 +137,29 @@ public sealed class GiftBoxTests
         Assert.Equal(12, game.Store.GetInt("SetLeveL"));
     }
 
+    /// <summary>The opened box's panel with its video offer: the name, the level and the two buttons stand apart, inside the frame.</summary>
+    [Fact]
+    public void The_gift_panels_lines_and_buttons_stand_apart_inside_the_frame()
+    {
+        var game = Board(12, kennels: 6, cats: [(0, 4), (1, 4)]);
+        Assert.True(game.Kennel.GiftObjInstant());
+        game.Host.Frame();
+        TapBox(game, game.Pieces("gift").Single());
+        game.Host.RunSeconds(1);
+
+        Rect Box(string name) => game.Scene.Find(name)!.GetComponent<UIElement>()!.WorldRect;
+        var frame = Box("CatGiftPanelFrame");
+        var level = Box("catGIFTlevel");
+        var video = Box("GiftLevelUP");
+        var open = Box("GiftOpen");
+        Assert.True(game.Scene.Find("GiftLevelUP")!.ActiveInHierarchy);
+
+        // Down the panel: the level line, a gap, the video button, a gap, the open button, a margin.
+        Assert.True(video.Y >= level.Y + level.Height, $"the level line ends at {level.Y + level.Height}, the video button starts at {video.Y}");
+        Assert.True(open.Y - (video.Y + video.Height) >= 20f, $"only {open.Y - (video.Y + video.Height)} between the video button and Open");
+        Assert.True(frame.Y + frame.Height - (open.Y + open.Height) >= 30f, $"only {frame.Y + frame.Height - (open.Y + open.Height)} between Open and the frame's bottom edge");
+    }
+
     [Fact]
     public void A_full_board_places_no_box_and_a_dragged_cats_home_is_skipped()
     {
