@@ -82,8 +82,15 @@ public static class AchievementScreen
 
         var button = Ui.Button(row, "button" + n, new Rect(630, 40, 240, 120), "", claim, PictureNames.ButtonGreen);
         button.Interactable = false;
-        Ui.Picture(button.GameObject, "AchievCoin" + n, Rect.Centered(52, 60, 66, 66), goal == AchievementPanel.VideoGoal ? PictureNames.VideoIcon : PictureNames.Coin, preserveAspect: true);
-        panel.RewardLabels[goal] = Ui.Label(button.GameObject, "RewardText" + n, new Rect(84, 0, 150, 120), "", 46f, Color.White, outline: Color.FromHex(0x000000, 90));
+        // A coin before a reward of coins. The videos' goal pays a cat (the one its row shows), and
+        // claiming it plays no video: its button says the level alone, with no video mark on it.
+        var coins = goal != AchievementPanel.VideoGoal;
+        if (coins)
+        {
+            Ui.Picture(button.GameObject, "AchievCoin" + n, Rect.Centered(52, 60, 66, 66), PictureNames.Coin, preserveAspect: true);
+        }
+
+        panel.RewardLabels[goal] = Ui.Label(button.GameObject, "RewardText" + n, coins ? new Rect(84, 0, 150, 120) : new Rect(0, 0, 240, 120), "", 46f, Color.White, outline: Color.FromHex(0x000000, 90));
         panel.Buttons[goal] = button;
 
         if (goal != AchievementPanel.VideoGoal)

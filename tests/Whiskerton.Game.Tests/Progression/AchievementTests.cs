@@ -56,6 +56,33 @@ public sealed class AchievementTests
     private static int Coins(GameHarness game) => game.Store.GetInt("playerPrefs_coins");
 
     /// <summary>
+    /// What a claim button shows before its reward: a coin where the goal pays coins; on the
+    /// videos' goal, which pays a cat and plays nothing, no video mark, the level across the button.
+    /// </summary>
+    [Theory]
+    [InlineData("3", "1k", true)]
+    [InlineData("achi4", "10k", true)]
+    [InlineData("achi7", "25k", true)]
+    [InlineData("achi1", "lvl 2", false)]
+    public void A_claim_button_shows_a_coin_only_before_coins_and_never_a_video_mark(string row, string reward, bool coin)
+    {
+        var game = Start();
+        game.Host.Frame();
+        Open(game);
+        var button = ClaimButton(game, "button" + row);
+        var marks = button.GameObject.Children.Select(c => c.GetComponent<Picture>()).Where(p => p is not null).Select(p => p!.PictureName).ToList();
+        Assert.DoesNotContain(Whiskerton.Game.Screens.PictureNames.VideoIcon, marks);
+        Assert.Equal(coin, marks.Contains(Whiskerton.Game.Screens.PictureNames.Coin));
+
+        var text = Widget(game, "RewardText" + row).GetComponent<Label>()!;
+        Assert.Equal(reward, text.Text);
+        if (!coin)
+        {
+            Assert.Equal(button.WorldRect.Center.X, text.WorldRect.Center.X, 1f);
+        }
+    }
+
+    /// <summary>
     /// The other ten level goals at the boundaries level 3 has above, as the player reads them:
     /// one short of each tier's cat count, at it, and done (the level-50 rows listed inline are not repeated).
     /// </summary>
