@@ -25,8 +25,11 @@ public static class VideoCatLayout
         kennel.catADimage = resultFrame.Children.First(c => c.Name == ResultName + "Picture").GetComponent<Picture>()!;
         name.Rect = new Rect(40, 690, BoostPanels.Width - 80, 90);
         name.FontSize = 58f;
+
+        // The breed in the dark ink of a heading, over its level in the softer brown, as the gift box's panel writes them.
+        name.Color = Ui.Ink;
         kennel.catADtext = name;
-        kennel.CatAdLevelTxt = Ui.Label(resultFrame, "CatAdLevelTxt", new Rect(40, 790, BoostPanels.Width - 80, 70), "", 46f, ShopScreen.SoftInk);
+        kennel.CatAdLevelTxt = Ui.Label(resultFrame, "CatAdLevelTxt", new Rect(40, 790, BoostPanels.Width - 80, 70), "", 46f, Ui.SoftInk);
         BoostPanels.OkButton(resultFrame, "ADbuttonOK", "OK", kennel.OFFAdPanel);
         kennel.ADbuttonPanel = result;
         kennel.VideoCatPictures = [.. Enumerable.Range(0, PictureNames.CatLevels + 1).Select(l => l == 0 ? PictureNames.Cat(1) : PictureNames.Cat(l))];

@@ -50,6 +50,19 @@ public sealed class VideoCatTests
         Assert.Contains(lowest, seen);
     }
 
+    /// <summary>The two panels that hand over a cat write it alike: the breed dark like a heading, its level in the softer brown under it.</summary>
+    [Fact]
+    public void The_result_panel_writes_the_breed_darker_than_its_level_as_the_gift_panel_does()
+    {
+        var game = new Support.GameHarness(seedStore: s => s.SetInt("intro", 7));
+        game.Host.Frame();
+        Engine.Rendering.Color Ink(string name) => game.Scene.Find(name)!.GetComponent<Engine.UI.Label>()!.Color;
+
+        Assert.Equal(Ink("catGIFTname"), Ink(Screens.VideoCatLayout.ResultName + "Text"));
+        Assert.Equal(Ink("catGIFTlevel"), Ink("CatAdLevelTxt"));
+        Assert.NotEqual(Ink("CatAdLevelTxt"), Ink(Screens.VideoCatLayout.ResultName + "Text"));
+    }
+
     [Theory]
     [InlineData(2, "You got American Bobtail", "Level 2 Cat")]
     [InlineData(15, "You got Colorpoint Shorthair", "Level 15 Cat")]
