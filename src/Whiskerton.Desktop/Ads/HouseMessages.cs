@@ -16,7 +16,7 @@ internal sealed class HouseMessages
     [
         new("Whiskerton tip", "Two cats of one level make a cat\nof the next. Fifty breeds wait!", 3),
         new("Whiskerton tip", "Every cat on the board pays coins.\nHigher levels pay far more.", 8),
-        new("Whiskerton tip", "Board full? Drop a cat on the coin\nbutton to sell it and make room.", 2),
+        new("Whiskerton tip", "Board full? Drop a cat on the Sell\nbutton to sell it and make room.", 2),
         new("Whiskerton tip", "Gift boxes open into cats.\nKeep a kennel free for them!", 5),
         new("Whiskerton tip", "A balloon floats by now and then.\nTap it for coins or a boost!", 12),
     ];
@@ -26,7 +26,7 @@ internal sealed class HouseMessages
         "Merge two alike cats for a new breed!",
         "Fifty breeds to meet: how far can you go?",
         "Tip: higher-level cats pay more coins.",
-        "Tip: sell a cat on the coin button to make room.",
+        "Tip: drop a cat on Sell to make room.",
         "Every new breed you reach is yours to keep.",
     ];
 

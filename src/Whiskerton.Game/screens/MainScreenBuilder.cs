@@ -249,7 +249,7 @@ public static class MainScreenBuilder
         kennel.delCOINimage.SetActive(false);
 
         var (delete, deletePanel) = Ui.Dialog(dialogs, "DeleteCat_Panel", 860, 560);
-        Ui.Label(deletePanel.GameObject, "DeleteHint", new Rect(40, 120, 780, 240), "Drop a cat on the coin button\nto sell it for coins.", 50f);
+        Ui.Label(deletePanel.GameObject, "DeleteHint", new Rect(40, 120, 780, 240), "Drop a cat on the Sell button\nto sell it for coins.", 50f);
         Ui.Button(deletePanel.GameObject, "DeleteOK", Rect.Centered(430, 460, 340, 120), "OK", () => kennel.CloseDeletePanel(), PictureNames.ButtonGreen);
         kennel.DeleteCat_Panel = delete;
 
