@@ -83,6 +83,10 @@ public static class MainScreenBuilder
         var noInternet = NoInternetPopup.Build(scene, dialogs);
         scene.CreateObject("BannerADS").AddComponent(new BannerADS { BelowBanner = [Below(hud, CoinRowName), Below(hud, SettingsScreen.ButtonName), Below(hud, DailyTaskScreen.ButtonName), Below(hud, AchievementScreen.ButtonName)] });
         DailyRewardScreen.Build(dialogs, daily);
+
+        // The guidance comes over every panel: a new breed's popup may start a screen of it while
+        // a panel the player had opened still shows, and its button must take the press.
+        kennel.introScreen = IntroScreens.Build(dialogs, kennel);
         var rate = ExitScreen.Build(scene, dialogs);
 
         // The panels that keep the shop from opening while they show; each feature's panel
@@ -252,8 +256,6 @@ public static class MainScreenBuilder
         Ui.Label(deletePanel.GameObject, "DeleteHint", new Rect(40, 120, 780, 240), "Drop a cat on the Sell button\nto sell it for coins.", 50f);
         Ui.Button(deletePanel.GameObject, "DeleteOK", Rect.Centered(430, 460, 340, 120), "OK", () => kennel.CloseDeletePanel(), PictureNames.ButtonGreen);
         kennel.DeleteCat_Panel = delete;
-
-        kennel.introScreen = IntroScreens.Build(dialogs, kennel);
     }
 
     /// <summary>

@@ -76,6 +76,29 @@ public sealed class IntroTests
         }
     }
 
+    /// <summary>
+    /// A new breed's popup can start the achievements screen while a boost's offer is open (the
+    /// player opened it a moment before): the guidance comes over every panel, so its button
+    /// takes the press and is not left hidden under the offer.
+    /// </summary>
+    [Fact]
+    public void A_guidance_screen_shows_over_an_open_panel_and_its_button_takes_the_press()
+    {
+        var game = Start(s =>
+        {
+            s.SetInt("intro", 5);
+            s.SetInt("UnlockCheck3", 1);
+            s.SetInt("achievIntro", 0);
+        });
+        Find(game, "AutoMergeCanvas").SetActive(true);
+        game.Host.Frame();
+        Assert.Equal(4, Shown(game));
+
+        game.Host.Tap(PageButton(game, 4).WorldRect.Center);
+        game.Host.Frame();
+        Assert.Equal(-1, Shown(game));
+    }
+
     [Fact]
     public void A_fresh_install_stores_step_0_and_saves_it_at_once()
     {
