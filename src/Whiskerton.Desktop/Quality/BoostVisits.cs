@@ -84,8 +84,9 @@ internal sealed class BoostVisits
             return true;
         }
 
-        // The desktop's own breaks are the sponsor-break runs' to take; here only the scripted ones.
-        if (engine.Ads is not ScriptedAdPlatform)
+        // Balloons and boost offers ask for breaks: the scripted ones are answered above, the
+        // desktop's own by the bot's sponsor-break answers; any other platform shows none.
+        if (engine.Ads is not (ScriptedAdPlatform or Ads.SponsorBreaks))
         {
             return false;
         }
