@@ -131,7 +131,7 @@ public static class IntroScreens
         for (var i = 0; i < kennel.BuiltKennels; i++)
         {
             var p = kennel.KennelPositions[i];
-            if (physics.OverlapCircle(new Vector2(p.X, p.Y), 0.01f)?.GameObject is { } piece && int.TryParse(piece.Tag, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out _))
+            if (physics.OverlapCircle(new Vector2(p.X, p.Y), 0.01f)?.GameObject is { } piece && CatPiece.LevelOf(piece) > 0)
             {
                 return piece;
             }
