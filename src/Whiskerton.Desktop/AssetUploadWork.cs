@@ -45,7 +45,7 @@ internal sealed class AssetUploadWork : ILoadWork
     private readonly HashSet<string> _soundsDone = new(StringComparer.Ordinal);
     private readonly Stopwatch _uploading = new();
     private readonly ConcurrentQueue<(string Name, TextureBank.Prepared Picture)> _ready = new();
-    private Queue<KeyValuePair<string, ArtPicture>>? _toPrepare;
+    private ConcurrentQueue<KeyValuePair<string, ArtPicture>>? _toPrepare;
     private int _preparing;
     private Exception? _prepareFailed;
     private int _toUpload;
@@ -78,6 +78,7 @@ internal sealed class AssetUploadWork : ILoadWork
         _uploadPicture = uploadPicture;
         _addClip = addClip;
         _total = pictureCount + (sound is null ? 0 : soundCount);
+        _ = artLoader.Drawn.ContinueWith(drawn => BeginPreparing(drawn.Result), CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
     }
 
     /// <summary>
@@ -90,8 +91,10 @@ internal sealed class AssetUploadWork : ILoadWork
     public static (ILoadWork[] Works, AssetUploadWork Upload, AssetUploadWork Later) StartForWindow(
         int highestLevel, Func<string, bool> alreadyUploaded, Action<string, TextureBank.Prepared> uploadPicture, Action<PcmClip>? addClip, ILog log)
     {
-        var (first, rest) = PictureSchedule.Split(highestLevel);
-        var artLoader = new ArtLoader(first) { DrawFirst = StartScreenPictures };
+        // The start screen's own pictures are drawn apart, from the start (see StartScreenArt).
+        var (all, rest) = PictureSchedule.Split(highestLevel);
+        var first = all.Except(StartScreenPictures).ToArray();
+        var artLoader = new ArtLoader(first);
         var art = new GuardedWork(artLoader, "drawing the pictures", log);
         var soundLoader = addClip is null ? null : new SoundLoader();
         var sound = soundLoader is null ? null : new GuardedWork(soundLoader, "making the sounds", log);
@@ -214,26 +217,13 @@ internal sealed class AssetUploadWork : ILoadWork
             return;
         }
 
-        if (_toPrepare is null)
+        if (Volatile.Read(ref _toPrepare) is null)
         {
-            var pictures = _artLoader.Pictures;
-            var todo = pictures.Where(p => !_alreadyUploaded(p.Key)).ToArray();
-            _done += pictures.Count - todo.Length;
-            foreach (var early in pictures.Keys.Where(_alreadyUploaded).ToArray())
-            {
-                Forget(early);
-            }
-
-            _toUpload = todo.Length;
-            _toPrepare = new Queue<KeyValuePair<string, ArtPicture>>(todo);
-
-            // The drawing's scratch buffers are garbage now, most of them large arrays; taken
-            // back (and the large-object heap compacted) before the uploads begin, they never
-            // sit beside the textures in the high-water mark.
-            CollectEverything();
+            // The worker that saw the last picture drawn is still clearing up after the drawing.
+            return;
         }
 
-        PrepareAhead();
+        PrepareAhead(onMainThread: true);
         while (watch.Elapsed.TotalMilliseconds < budget && _ready.TryDequeue(out var item))
         {
             Interlocked.Decrement(ref _preparing);
@@ -249,7 +239,7 @@ internal sealed class AssetUploadWork : ILoadWork
 
             _done++;
             _uploaded++;
-            PrepareAhead();
+            PrepareAhead(onMainThread: true);
         }
 
         if (_uploaded >= _toUpload)
@@ -273,16 +263,45 @@ internal sealed class AssetUploadWork : ILoadWork
     }
 
     /// <summary>
+    /// Off the main thread, the moment the last picture is drawn, so that the main thread finds
+    /// the first few ready for the card instead of starting them itself a frame later.
+    /// </summary>
+    private void BeginPreparing(IReadOnlyDictionary<string, ArtPicture> pictures)
+    {
+        // The drawing's scratch buffers are garbage now, most of them large arrays; taken back
+        // (and the large-object heap compacted) before the uploads begin, they never sit beside
+        // the textures in the high-water mark.
+        CollectEverything();
+
+        // The start screen's own pictures are on the card already as a rule (its first frame
+        // asked for them): last, where the main thread passes them over unprepared.
+        var todo = pictures.OrderBy(p => _artLoader.DrawFirst.Contains(p.Key)).ToArray();
+        _toUpload = todo.Length;
+        Volatile.Write(ref _toPrepare, new ConcurrentQueue<KeyValuePair<string, ArtPicture>>(todo));
+        PrepareAhead(onMainThread: false);
+    }
+
+    /// <summary>
     /// Keeps a few pictures being made ready on the thread pool, no more: all of them at once
     /// would hold every picture twice over (with its mipmaps) until the main thread caught up.
+    /// Only the main thread may ask the card what is on it already.
     /// </summary>
-    private void PrepareAhead()
+    private void PrepareAhead(bool onMainThread)
     {
         var ahead = Math.Min(4, Environment.ProcessorCount);
-        while (_prepareFailed is null && Volatile.Read(ref _preparing) < ahead && _toPrepare!.TryDequeue(out var next))
+        var queue = Volatile.Read(ref _toPrepare)!;
+        while (Volatile.Read(ref _prepareFailed) is null && Volatile.Read(ref _preparing) < ahead && queue.TryDequeue(out var next))
         {
-            Interlocked.Increment(ref _preparing);
             var (name, picture) = (next.Key, next.Value);
+            if (onMainThread && _alreadyUploaded(name))
+            {
+                Forget(name);
+                _done++;
+                _uploaded++;
+                continue;
+            }
+
+            Interlocked.Increment(ref _preparing);
             _ = Task.Run(() =>
             {
                 try

@@ -3,6 +3,7 @@ using System.Numerics;
 using Raylib_cs;
 using Whiskerton.Desktop.Art;
 using Whiskerton.Desktop.Reminders;
+using Whiskerton.Desktop.Sound;
 using Whiskerton.Desktop.Storage;
 using Whiskerton.Desktop.Window;
 using Whiskerton.Engine.Audio;
@@ -44,6 +45,7 @@ internal sealed class RaylibHost
 
     private readonly DesktopOptions _options;
     private readonly Stopwatch _sinceStart;
+    private readonly StartScreenArt _startScreen;
     private readonly Startup _startup;
     private readonly DesktopLog _log;
     private readonly StopFlag _stop = new();
@@ -80,8 +82,9 @@ internal sealed class RaylibHost
     private DesktopReminders? _reminders;
     private WindowPlace? _windowed;
 
-    private RaylibHost(DesktopOptions options, Stopwatch sinceStart, Startup startup)
+    private RaylibHost(DesktopOptions options, Stopwatch sinceStart, Startup startup, StartScreenArt startScreen)
     {
+        _startScreen = startScreen;
         _options = options;
         _sinceStart = sinceStart;
         _startup = startup;
@@ -91,10 +94,13 @@ internal sealed class RaylibHost
     /// <summary>Opens the window and plays until it is closed; the exit code for the process.</summary>
     public static int Run(DesktopOptions options, Stopwatch sinceStart, TextWriter stderr)
     {
+        // First of all: the start screen's pictures take longer to draw than anything before the
+        // window's first frame, and need nothing but the art.
+        var startScreen = StartScreenArt.Begin(AssetUploadWork.StartScreenPictures);
         Startup opened;
         try
         {
-            opened = Startup.Open(options, stderr);
+            opened = Startup.Begin(options, stderr);
         }
         catch (DataFolderInUseException e)
         {
@@ -111,7 +117,7 @@ internal sealed class RaylibHost
         }
 
         using var startup = opened;
-        var host = new RaylibHost(options, sinceStart, startup);
+        var host = new RaylibHost(options, sinceStart, startup, startScreen);
         try
         {
             return host.Play();
@@ -138,13 +144,10 @@ internal sealed class RaylibHost
         var fonts = Task.Factory.StartNew(() => FontBank.Prepare(SystemFont.Find()), TaskCreationOptions.LongRunning);
         NativeLogs.RouteRaylib(_log);
         OpenAudio();
-        (_loadWorks, _upload, _later) = AssetUploadWork.StartForWindow(
-            PictureSchedule.HighestLevel(_startup.Store),
-            _textures.Contains,
-            _textures.Upload,
-            _audio is null ? null : _audio.AddClip,
-            _log);
-        _upload.ReportTo(_log, _sinceStart);
+        // Which pictures the board waits for depends on how far the save has come, so the drawing
+        // begins on a worker as soon as the save is open, while the window opens here.
+        var addClip = _audio is null ? null : (Action<PcmClip>)_audio.AddClip;
+        var starting = Task.Run(() => AssetUploadWork.StartForWindow(PictureSchedule.HighestLevel(_startup.Store), _textures.Contains, _textures.Upload, addClip, _log));
 
         if (!OpenWindow())
         {
@@ -154,6 +157,8 @@ internal sealed class RaylibHost
 
         try
         {
+            (_loadWorks, _upload, _later) = starting.GetAwaiter().GetResult();
+            _upload.ReportTo(_log, _sinceStart);
             SetUp(fonts.Result);
             MouseButtonEvents.Install(_log);
             var code = Loop();
@@ -286,12 +291,19 @@ internal sealed class RaylibHost
     }
 
     /// <summary>
-    /// A picture asked for before the uploads reach it (the start screen's own) goes on the card
-    /// there and then: from the loader when it has drawn it (the start screen's are drawn first,
-    /// and waited for), else drawn here.
+    /// A picture asked for before the uploads reach it goes on the card there and then: the start
+    /// screen's own as soon as they are ready (waited for: they are on their way), another from
+    /// the loader when it has drawn it, else drawn here.
     /// </summary>
     private bool MakeMissing(string name)
     {
+        if (_startScreen.TryTake(name, out var ready))
+        {
+            _textures.Upload(name, ready);
+            TextureBank.Release(ready);
+            return true;
+        }
+
         if (!_upload.TryDrawn(name, out var picture) && !_upload.TryDrawnEarly(name, out picture) && !_later.TryDrawnEarly(name, out picture))
         {
             if (!ArtBook.Has(name))

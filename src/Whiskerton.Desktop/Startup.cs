@@ -17,16 +17,15 @@ namespace Whiskerton.Desktop;
 internal sealed class Startup : IDisposable
 {
     private readonly DataFolderLock? _lock;
+    private readonly Task<OpenedSave> _opening;
     private bool _disposed;
 
-    private Startup(DesktopLog log, string? folder, KeyValueStore store, StoreOpenOutcome outcome, string? playerMessage, DataFolderLock? folderLock = null)
+    private Startup(DesktopLog log, string? folder, Task<OpenedSave> opening, DataFolderLock? folderLock = null)
     {
         _lock = folderLock;
         Log = log;
         Folder = folder;
-        Store = store;
-        Outcome = outcome;
-        PlayerMessage = playerMessage;
+        _opening = opening;
     }
 
     public DesktopLog Log { get; }
@@ -34,12 +33,17 @@ internal sealed class Startup : IDisposable
     /// <summary>The data folder, or null for a run that keeps nothing.</summary>
     public string? Folder { get; }
 
-    public KeyValueStore Store { get; }
+    /// <summary>The store over the save; waits for the save to be open (see <see cref="Begin"/>).</summary>
+    public KeyValueStore Store => Opened.Store;
 
-    public StoreOpenOutcome Outcome { get; }
+    public StoreOpenOutcome Outcome => Opened.Outcome;
 
     /// <summary>What the player must be told about their save (moved aside, read-only ...), or null.</summary>
-    public string? PlayerMessage { get; }
+    public string? PlayerMessage => Opened.PlayerMessage;
+
+    private OpenedSave Opened => _opening.GetAwaiter().GetResult();
+
+    private sealed record OpenedSave(KeyValueStore Store, StoreOpenOutcome Outcome, string? PlayerMessage);
 
     /// <summary>
     /// Opens the save in the data folder the options name. Never throws for a bad folder or a
@@ -47,6 +51,19 @@ internal sealed class Startup : IDisposable
     /// </summary>
     /// <exception cref="DataFolderInUseException">Another copy of the game is running on the folder; nothing in it was touched.</exception>
     public static Startup Open(DesktopOptions options, TextWriter? stderr)
+    {
+        var startup = Begin(options, stderr);
+        _ = startup.Opened;
+        return startup;
+    }
+
+    /// <summary>
+    /// As <see cref="Open"/>, but only the folder is taken here; the save is opened on a worker
+    /// thread, and <see cref="Store"/> waits for it. Opening (and, the first time, creating) the
+    /// database takes tens of milliseconds that the window can spend opening meanwhile.
+    /// </summary>
+    /// <exception cref="DataFolderInUseException">Another copy of the game is running on the folder; nothing in it was touched.</exception>
+    public static Startup Begin(DesktopOptions options, TextWriter? stderr)
     {
         var log = new DesktopLog(stderr);
         string folder;
@@ -72,14 +89,17 @@ internal sealed class Startup : IDisposable
             log.Line($"Cannot use the data folder {folder}: {e.Message}");
         }
 
-        var opened = SqliteStoreBackend.Open(folder, log.Line);
-        if (opened.PlayerMessage is { } message)
+        var opening = Task.Run(() =>
         {
-            log.Line("Told the player: " + message);
-        }
+            var opened = SqliteStoreBackend.Open(folder, log.Line);
+            if (opened.PlayerMessage is { } message)
+            {
+                log.Line("Told the player: " + message);
+            }
 
-        var store = new KeyValueStore(opened.Backend, log.Line);
-        return new Startup(log, folder, store, opened.Outcome, opened.PlayerMessage, folderLock);
+            return new OpenedSave(new KeyValueStore(opened.Backend, log.Line), opened.Outcome, opened.PlayerMessage);
+        });
+        return new Startup(log, folder, opening, folderLock);
     }
 
     // The files in it are 0600, but a folder others can list still shows when the player played.
@@ -99,7 +119,7 @@ internal sealed class Startup : IDisposable
 
     /// <summary>A run that keeps nothing on disk: bot and fuzz runs without a data folder of their own.</summary>
     public static Startup InMemory(TextWriter? stderr) =>
-        new(new DesktopLog(stderr), null, new KeyValueStore(new MemoryStoreBackend()), StoreOpenOutcome.CreatedNew, null);
+        new(new DesktopLog(stderr), null, Task.FromResult(new OpenedSave(new KeyValueStore(new MemoryStoreBackend()), StoreOpenOutcome.CreatedNew, null)));
 
     /// <summary>The window's engine services: the real clock, the seeded random source, the given audio.</summary>
     public EngineServices WindowServices(int seed, IAudioBackend audio, Func<double> realTime, IWindowMode window, IReminderScheduler reminders, IAdPlatform ads) => new()
@@ -154,8 +174,13 @@ internal sealed class Startup : IDisposable
 
         _disposed = true;
 
-        // The store's own dispose writes what is pending and closes the save.
-        Store.Dispose();
+        // The store's own dispose writes what is pending and closes the save. A save that could
+        // not be opened at all has nothing to write: its error was thrown where the store was used.
+        ((IAsyncResult)_opening).AsyncWaitHandle.WaitOne();
+        if (_opening.IsCompletedSuccessfully)
+        {
+            Store.Dispose();
+        }
         Log.Dispose();
 
         // Last: the next copy may start on the folder as soon as the save is closed.

@@ -12,6 +12,7 @@ public sealed class ArtLoader : ILoadWork
     private readonly IReadOnlyList<string> _names;
     private readonly HashSet<string> _first = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<string, ArtPicture> _made = new(StringComparer.Ordinal);
+    private readonly TaskCompletionSource<IReadOnlyDictionary<string, ArtPicture>> _drawn = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private Task? _work;
     private int _done;
 
@@ -29,7 +30,7 @@ public sealed class ArtLoader : ILoadWork
 
     private readonly int _workers = 4;
 
-    /// <summary>Collects the youngest garbage after each picture: for drawing beside a game already playing, where a short pause is cheaper than the memory.</summary>
+    /// <summary>Collects the garbage after each picture: for drawing beside a game already playing, where a short pause is cheaper than the memory.</summary>
     public bool CollectsAsItGoes { get; init; }
 
     public ArtLoader()
@@ -73,6 +74,13 @@ public sealed class ArtLoader : ILoadWork
         }
     }
 
+    /// <summary>
+    /// The pictures by name, when the last is drawn and the scratch buffers are let go (before
+    /// <see cref="IsDone"/> turns true); faulted when the drawing failed. What comes next can
+    /// begin there, off the main thread.
+    /// </summary>
+    public Task<IReadOnlyDictionary<string, ArtPicture>> Drawn => _drawn.Task;
+
     public void Begin()
     {
         if (_work is not null)
@@ -85,23 +93,38 @@ public sealed class ArtLoader : ILoadWork
         var order = _names.OrderByDescending(n => _first.Contains(n)).ThenByDescending(ArtBook.RoughCost).ThenBy(n => n, StringComparer.Ordinal).ToArray();
         _work = Task.Run(() =>
         {
-            var workers = new ParallelOptions { MaxDegreeOfParallelism = Workers };
-            Parallel.ForEach(Partitioner.Create(order, EnumerablePartitionerOptions.NoBuffering), workers, name =>
+            try
             {
-                _made[name] = ArtBook.Make(name);
-                Interlocked.Increment(ref _done);
-                if (CollectsAsItGoes)
-                {
-                    // The drawing's small garbage (outlines, lists, paints) goes with each
-                    // picture: left to the collector's own budget, tens of megabytes of it
-                    // would lie beside the pictures until the next collection.
-                    GC.Collect(0, GCCollectionMode.Forced, blocking: true);
-                }
-            });
-
-            // The scratch buffers were only for drawing; the pictures are all there is to keep.
-            ArtBuffers.Drop();
+                DrawAll(order);
+                _drawn.SetResult(_made);
+            }
+            catch (Exception e)
+            {
+                _drawn.SetException(e);
+                throw;
+            }
         });
+    }
+
+    private void DrawAll(string[] order)
+    {
+        var workers = new ParallelOptions { MaxDegreeOfParallelism = Workers };
+        Parallel.ForEach(Partitioner.Create(order, EnumerablePartitionerOptions.NoBuffering), workers, name =>
+        {
+            _made[name] = ArtBook.Make(name);
+            Interlocked.Increment(ref _done);
+            if (CollectsAsItGoes)
+            {
+                // The drawing's garbage goes with each picture: left to the collector's own
+                // budget, tens of megabytes of it (the outlines, lists and paints, and the
+                // large arrays only a full collection takes back) would lie beside the
+                // pictures until the next collection.
+                GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: false);
+            }
+        });
+
+        // The scratch buffers were only for drawing; the pictures are all there is to keep.
+        ArtBuffers.Drop();
     }
 
     /// <summary>

@@ -27,7 +27,7 @@ internal sealed class DesktopReminders : IReminderScheduler, IDisposable
     private readonly CommandQueue _commands;
     private readonly bool _timers;
     private readonly double? _daySeconds;
-    private readonly string _unitPrefix;
+    private readonly Lazy<string> _unitPrefix;
     private readonly List<Reminder> _pending;
     private DateTime _nextDue = DateTime.MaxValue;
 
@@ -41,7 +41,10 @@ internal sealed class DesktopReminders : IReminderScheduler, IDisposable
         _timers = timers;
         _daySeconds = daySeconds;
         _commands = new CommandQueue(runner);
-        _unitPrefix = "whiskerton-" + Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(Path.GetFullPath(folder))))[..8] + "-reminder-";
+
+        // Made when a timer is first armed or stopped: the hash brings in the system's crypto
+        // library, which a start-up (or a desktop without user timers) has no use for.
+        _unitPrefix = new(() => "whiskerton-" + Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(Path.GetFullPath(folder))))[..8] + "-reminder-");
 
         var now = clock.Now;
         var read = ReminderFile.Read(folder, log);
@@ -72,7 +75,7 @@ internal sealed class DesktopReminders : IReminderScheduler, IDisposable
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries)
             .Any(dir => File.Exists(Path.Combine(dir, program)));
 
-    public string UnitFor(int id) => _unitPrefix + id.ToString(CultureInfo.InvariantCulture);
+    public string UnitFor(int id) => _unitPrefix.Value + id.ToString(CultureInfo.InvariantCulture);
 
     public void Schedule(int id, TimeSpan delay, string title, string text)
     {
