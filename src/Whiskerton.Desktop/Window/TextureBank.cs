@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Numerics;
 using Raylib_cs;
 using Whiskerton.Desktop.Art;
 
@@ -70,6 +71,15 @@ internal sealed class TextureBank : IDisposable
         // Cats are drawn at a fraction of their size; mipmaps keep their fur from shimmering.
         Raylib.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+
+        // Mesa's GL keeps the first level of a picture uploaded level by level twice over (it sets
+        // it apart before the smaller levels arrive) until the picture is first drawn; most of them
+        // wait long for that (a panel's, a cat not met yet), and their copies came to some forty
+        // megabytes. A clear dot far off-screen, drawn with this frame, joins the levels at once.
+        if (texture.Mipmaps > 1)
+        {
+            Raylib.DrawTexturePro(texture, new Rectangle(0, 0, 1, 1), new Rectangle(-10000, -10000, 1, 1), Vector2.Zero, 0f, Color.Blank);
+        }
 
         if (_entries.TryGetValue(name, out var old))
         {
