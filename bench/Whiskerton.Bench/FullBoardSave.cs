@@ -24,6 +24,10 @@ internal static class FullBoardSave
             host.RunFrames(7);
         }
 
+        // A player who holds these cats has met every breed up to the highest of them, and the
+        // game knows it from the start (its breed book, its shop rows, which pictures it draws
+        // before the board): the save says so, as a player's would.
+        host.Store.SetInt("SetLeveL", Enumerable.Range(0, BenchBoard.Kennels).Max(slot => 1 + (slot * 2 % 50)));
         host.RunSeconds(5);
         host.Engine.SetPaused(true);
         if (host.Engine.Errors.Count > 0)
