@@ -97,6 +97,7 @@ internal sealed class RaylibHost
         // First of all: the start screen's pictures take longer to draw than anything before the
         // window's first frame, and need nothing but the art.
         var startScreen = StartScreenArt.Begin(AssetUploadWork.StartScreenPictures);
+        var display = Task.Run(DisplayCheck.Problem);
         Startup opened;
         try
         {
@@ -120,7 +121,7 @@ internal sealed class RaylibHost
         var host = new RaylibHost(options, sinceStart, startup, startScreen);
         try
         {
-            return host.Play();
+            return host.Play(display.GetAwaiter().GetResult());
         }
         finally
         {
@@ -130,10 +131,11 @@ internal sealed class RaylibHost
 
     private bool IsScreenshot => _options.Screenshot is not null;
 
-    private int Play()
+    /// <param name="noDisplay">Why no window can open here (see <see cref="DisplayCheck"/>), or null.</param>
+    private int Play(string? noDisplay)
     {
         // raylib takes the whole process down with a display that will not open, so ask first.
-        if (DisplayCheck.Problem() is { } noDisplay)
+        if (noDisplay is not null)
         {
             _log.Line(noDisplay + " Run with --headless --frames N for a game without a window.");
             return 1;
@@ -143,14 +145,20 @@ internal sealed class RaylibHost
         // begin now and run while it opens; the start screen then has less to wait for.
         var fonts = Task.Factory.StartNew(() => FontBank.Prepare(SystemFont.Find()), TaskCreationOptions.LongRunning);
         NativeLogs.RouteRaylib(_log);
-        OpenAudio();
-        // Which pictures the board waits for depends on how far the save has come, so the drawing
-        // begins on a worker as soon as the save is open, while the window opens here.
-        var addClip = _audio is null ? null : (Action<PcmClip>)_audio.AddClip;
-        var starting = Task.Run(() => AssetUploadWork.StartForWindow(PictureSchedule.HighestLevel(_startup.Store), _textures.Contains, _textures.Upload, addClip, _log));
+
+        // The sound card opens on a worker while the window opens here. Which pictures the board
+        // waits for depends on how far the save has come, so the drawing begins there too, as
+        // soon as the save is open.
+        var starting = Task.Run(() =>
+        {
+            OpenAudio();
+            var addClip = _audio is null ? null : (Action<PcmClip>)_audio.AddClip;
+            return AssetUploadWork.StartForWindow(PictureSchedule.HighestLevel(_startup.Store), _textures.Contains, _textures.Upload, addClip, _log);
+        });
 
         if (!OpenWindow())
         {
+            ((IAsyncResult)starting).AsyncWaitHandle.WaitOne();
             CloseAudio();
             return 1;
         }
