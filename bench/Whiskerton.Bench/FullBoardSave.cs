@@ -16,7 +16,8 @@ internal static class FullBoardSave
     {
         Directory.CreateDirectory(folder);
         using var startup = Startup.Open(new DesktopOptions { DataDir = folder }, Console.Error);
-        var host = new HeadlessHost(startup.Store, seed: 3, log: startup.Log) { Audio = { Record = false } };
+        // Made on today's clock: a save from another day opens on the day's reward, not on the board.
+        var host = new HeadlessHost(startup.Store, seed: 3, start: DateTime.Now, log: startup.Log) { Audio = { Record = false } };
         var (_, board) = BenchBoard.Open(host);
         for (var slot = 0; slot < BenchBoard.Kennels; slot++)
         {
