@@ -83,7 +83,7 @@ internal sealed class AssetUploadWork : ILoadWork
 
     /// <summary>
     /// The usual set: the pictures the board waits for (see <see cref="PictureSchedule"/>) and,
-    /// with an audio device, every sound. The drawing and the synthesis begin at once, on the
+    /// with an audio device, every sound but the tune. The drawing and the synthesis begin at once, on the
     /// thread pool, so they run while the window opens; the engine's own call to begin them later
     /// changes nothing. <c>Later</c> puts up the rest once <see cref="BeginDrawing"/> is called
     /// (after the first board frame), stepped by the host; it is none of the start screen's wait.
@@ -96,7 +96,10 @@ internal sealed class AssetUploadWork : ILoadWork
         var first = all.Except(StartScreenPictures).ToArray();
         var artLoader = new ArtLoader(first);
         var art = new GuardedWork(artLoader, "drawing the pictures", log);
-        var soundLoader = addClip is null ? null : new SoundLoader();
+        // The tune is most of the sounds' work and none of the start screen's wait: the window
+        // makes it once the board is up, and the music starts when it is there.
+        var effects = Whiskerton.Game.Shell.SoundNames.All.Where(n => n != Whiskerton.Game.Shell.SoundNames.Background).ToArray();
+        var soundLoader = addClip is null ? null : new SoundLoader(effects, SoundBook.Make, SoundBook.PartsOf);
         var sound = soundLoader is null ? null : new GuardedWork(soundLoader, "making the sounds", log);
         art.Begin();
         sound?.Begin();
@@ -106,7 +109,7 @@ internal sealed class AssetUploadWork : ILoadWork
             first.Length,
             sound,
             soundLoader,
-            Whiskerton.Game.Shell.SoundNames.All.Count,
+            effects.Length,
             alreadyUploaded,
             uploadPicture,
             addClip);

@@ -46,6 +46,7 @@ internal sealed class RaylibHost
     private readonly DesktopOptions _options;
     private readonly Stopwatch _sinceStart;
     private readonly StartScreenArt _startScreen;
+    private Task<PcmClip>? _tune;
     private readonly Startup _startup;
     private readonly DesktopLog _log;
     private readonly StopFlag _stop = new();
@@ -326,6 +327,36 @@ internal sealed class RaylibHost
         return true;
     }
 
+    /// <summary>
+    /// The music, made once the board is up: the longest of the sounds to make by far, and the
+    /// one a player can wait a moment for. The game's wish to play it is kept until it comes.
+    /// </summary>
+    private void MakeTune()
+    {
+        if (_audio is not null)
+        {
+            _tune = Task.Run(() => SoundBook.Make(Whiskerton.Game.Shell.SoundNames.Background));
+        }
+    }
+
+    private void AddTuneWhenMade()
+    {
+        if (_tune is not { IsCompleted: true } tune)
+        {
+            return;
+        }
+
+        _tune = null;
+        if (tune.IsCompletedSuccessfully)
+        {
+            _audio!.AddClip(tune.Result);
+        }
+        else
+        {
+            _log.Line("Could not make the music; the game plays without it: " + tune.Exception!.GetBaseException());
+        }
+    }
+
     /// <summary>The level-1 cat as the window's icon, once the loader has drawn it.</summary>
     private void SetIcon()
     {
@@ -429,6 +460,7 @@ internal sealed class RaylibHost
             }
 
             _audio?.Update();
+            AddTuneWhenMade();
             StepLaterPictures();
             if (!_iconSet && _upload.IsDone)
             {
@@ -473,6 +505,7 @@ internal sealed class RaylibHost
                 _firstBoardLogged = true;
                 _log.Line(string.Format(System.Globalization.CultureInfo.InvariantCulture, FirstBoardFrameLine, _sinceStart.ElapsedMilliseconds));
                 _upload.ForgetDrawn();
+                MakeTune();
 
                 // The pictures no board frame needed yet are drawn once the player leaves the board be.
                 _laterRunning = true;

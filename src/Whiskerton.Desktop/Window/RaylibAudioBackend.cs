@@ -17,7 +17,10 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     private readonly List<Player> _players = new();
     private bool _paused;
 
-    /// <summary>Makes a clip playable by its name. Effects are loaded now; music when first played.</summary>
+    /// <summary>
+    /// Makes a clip playable by its name. Effects are loaded now; music when first played, or
+    /// now when a player asked for it to loop before it was made.
+    /// </summary>
     public void AddClip(PcmClip clip)
     {
         if (_clips.ContainsKey(clip.Name))
@@ -29,6 +32,11 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         if (!clip.Loop)
         {
             _effects[clip.Name] = RaylibAudio.LoadSound(clip);
+        }
+
+        foreach (var p in _players)
+        {
+            p.ClipAdded(clip.Name);
         }
     }
 
@@ -94,6 +102,11 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         private bool _hasAlias;
         private StreamedMusic? _music;
         private bool _wantsLoop;
+
+        // Asked to loop a clip not made yet (the music is made after the board is up): it
+        // starts when the clip comes, unless stopped first. A one-shot sound asked too early
+        // is simply not heard; played late it would answer nothing.
+        private bool _waiting;
         private float _volume = 1f;
         private bool _mute;
 
@@ -135,11 +148,23 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         }
 
         public bool IsPlaying =>
-            _music is not null ? Raylib.IsMusicStreamPlaying(_music.Music) : _wantsLoop || (_hasAlias && Raylib.IsSoundPlaying(_alias));
+            _waiting || (_music is not null ? (bool)Raylib.IsMusicStreamPlaying(_music.Music) : _wantsLoop || (_hasAlias && Raylib.IsSoundPlaying(_alias)));
 
         public void Play()
         {
-            if (_clip is null || !_owner._clips.TryGetValue(_clip, out var clip) || !Bind(clip))
+            if (_clip is null)
+            {
+                return;
+            }
+
+            if (!_owner._clips.TryGetValue(_clip, out var clip))
+            {
+                _waiting = Loop;
+                return;
+            }
+
+            _waiting = false;
+            if (!Bind(clip))
             {
                 return;
             }
@@ -165,6 +190,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 
         public void Stop()
         {
+            _waiting = false;
             _wantsLoop = false;
             if (_music is not null)
             {
@@ -173,6 +199,14 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
             else if (_hasAlias)
             {
                 Raylib.StopSound(_alias);
+            }
+        }
+
+        internal void ClipAdded(string name)
+        {
+            if (_waiting && _clip == name)
+            {
+                Play();
             }
         }
 
