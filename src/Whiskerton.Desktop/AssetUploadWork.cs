@@ -22,7 +22,7 @@ internal sealed class AssetUploadWork : ILoadWork
     /// <summary>The picture the window takes for its icon, kept drawn until <see cref="ForgetDrawn"/>.</summary>
     public static readonly string IconPicture = Whiskerton.Game.Screens.PictureNames.Cat(1);
 
-    /// <summary>What the start screen shows on its first frame: drawn before everything else, so the window's first frame waits for nothing more.</summary>
+    /// <summary>What the start screen shows on its first frame: drawn and made ready apart, from the program's first moment (see <see cref="StartScreenArt"/>), so the window's first frame waits for nothing more.</summary>
     public static readonly string[] StartScreenPictures =
     [
         Whiskerton.Game.Screens.PictureNames.LoadingBarBack,
@@ -276,9 +276,9 @@ internal sealed class AssetUploadWork : ILoadWork
         // the textures in the high-water mark.
         CollectEverything();
 
-        // The start screen's own pictures are on the card already as a rule (its first frame
-        // asked for them): last, where the main thread passes them over unprepared.
-        var todo = pictures.OrderBy(p => _artLoader.DrawFirst.Contains(p.Key)).ToArray();
+        // A picture the screen asked for meanwhile is on the card already: the main thread
+        // passes it over unprepared (see PrepareAhead).
+        var todo = pictures.ToArray();
         _toUpload = todo.Length;
         Volatile.Write(ref _toPrepare, new ConcurrentQueue<KeyValuePair<string, ArtPicture>>(todo));
         PrepareAhead(onMainThread: false);
